@@ -1,0 +1,29 @@
+namespace Caprolin.Platform;
+
+/// <summary>A component that can be switched on and off.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledFlag = true;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            bool wasActive = IsActiveAndEnabled && awoken;
+            enabledFlag = value;
+            if (destroyed || !owner.activeInHierarchy || !awoken)
+            {
+                if (value && owner.activeInHierarchy && !awoken) Engine.Current.AwakeComponent(this);
+                return;
+            }
+            if (value && !wasActive) Engine.Current.EnableComponent(this);
+            else if (!value && wasActive) Engine.Current.DisableComponent(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => IsActiveAndEnabled;
+
+    internal override bool IsActiveAndEnabled => enabledFlag && owner.activeInHierarchy && !destroyed;
+}

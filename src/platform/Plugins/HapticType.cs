@@ -1,0 +1,3 @@
+namespace Caprolin.Platform;
+
+public enum HapticType { HeavyImpact, SoftImpact, MediumImpact, Success, Failure }

@@ -1,0 +1,3 @@
+namespace Caprolin.Platform;
+
+public enum PrimitiveShape { Box, Capsule, Cylinder, Sphere }

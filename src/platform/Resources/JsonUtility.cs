@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace Caprolin.Platform;
+
+/// <summary>
+/// Reads JSON into a record by its public field names, letter for letter. Absent members leave a
+/// field at its initial value; unknown members are ignored. A fault names the source and position.
+/// </summary>
+public static class JsonUtility
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
+    };
+
+    public static T FromJson<T>(string json, string sourceName = "text") where T : new()
+    {
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(json, options);
+            if (value is null) throw new ResourceException($"resource \"{sourceName}\" holds null, not a JSON object");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is long line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+            throw new ResourceException($"resource \"{sourceName}\" is not valid JSON{where}: {FirstSentence(e.Message)}", e);
+        }
+    }
+
+    public static string ToJson(object value, bool pretty = false) =>
+        JsonSerializer.Serialize(value, value.GetType(), new JsonSerializerOptions(options) { WriteIndented = pretty });
+
+    private static string FirstSentence(string m)
+    {
+        int i = m.IndexOf(" Path:", StringComparison.Ordinal);
+        return i > 0 ? m[..i] : m;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Caprolin.Platform;
+
+/// <summary>A loaded scene: a name and the root objects built for it.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) => this.name = name;
+
+    public string name { get; }
+    public bool isLoaded { get; internal set; } = true;
+    public override string ToString() => $"Scene({name})";
+}

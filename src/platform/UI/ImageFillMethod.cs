@@ -1,0 +1,3 @@
+namespace Caprolin.Platform;
+
+public enum ImageFillMethod { None, Horizontal, Vertical, Radial360 }

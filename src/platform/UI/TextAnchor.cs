@@ -1,0 +1,3 @@
+namespace Caprolin.Platform;
+
+public enum TextAnchor { Left, Center, Right }
