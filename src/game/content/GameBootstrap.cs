@@ -1,0 +1,15 @@
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>Puts the game into an engine: its resources and its scene builders.</summary>
+public static class GameBootstrap
+{
+    public const string FirstScene = "Menu";
+
+    public static void Install(Engine engine)
+    {
+        Resources.AddAssembly(typeof(GameBootstrap).Assembly);
+        engine.Scenes.Register("Menu", () => new GameObject("MenuRoot"));
+    }
+}
