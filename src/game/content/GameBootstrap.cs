@@ -10,6 +10,6 @@ public static class GameBootstrap
     public static void Install(Engine engine)
     {
         Resources.AddAssembly(typeof(GameBootstrap).Assembly);
-        engine.Scenes.Register("Menu", () => new GameObject("MenuRoot"));
+        engine.Scenes.Register(MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
     }
 }

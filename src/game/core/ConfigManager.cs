@@ -1,0 +1,72 @@
+using Caprolin.Platform;
+
+/// <summary>Reads the six tuning files once, when created, and keeps the records for the whole run.</summary>
+public sealed class ConfigManager : MonoBehaviour
+{
+    public static ConfigManager? Instance;
+
+    public ParameterBoardModeConfig boardModeConfig = new();
+    public ParameterVaultModeConfig vaultModeConfig = new();
+    public ListPlayerVaultMode listPlayerVault = new();
+    public ListPlayerBoardMode listPlayerBoard = new();
+    public GroundingConfig groundingConfig = new();
+    public AdmobConfig admobConfig = new();
+
+    protected override void Awake()
+    {
+        if (Instance == null)
+        {
+            Instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+        // A duplicate loads its own copies too; nothing reads them.
+        LoadAllConfig();
+    }
+
+    private void LoadAllConfig()
+    {
+        LoadVaultModeConfig();
+        LoadBoardModeConfig();
+        LoadGroundingConfig();
+        LoadAdmobConfig();
+    }
+
+    private void LoadVaultModeConfig()
+    {
+        vaultModeConfig = Load<ParameterVaultModeConfig>("GameConfigs/ParameterVaultModeConfig");
+        listPlayerVault = Load<ListPlayerVaultMode>("GameConfigs/PlayerVaultModeConfig");
+    }
+
+    private void LoadBoardModeConfig()
+    {
+        boardModeConfig = Load<ParameterBoardModeConfig>("GameConfigs/ParameterBoardModeConfig");
+        listPlayerBoard = Load<ListPlayerBoardMode>("GameConfigs/PlayerBoardModeConfig");
+    }
+
+    private void LoadGroundingConfig() => groundingConfig = Load<GroundingConfig>("GameConfigs/GroundingConfig");
+
+    private void LoadAdmobConfig() => admobConfig = Load<AdmobConfig>("GameConfigs/AdmobConfig");
+
+    private static T Load<T>(string resourceName) where T : new() =>
+        JsonUtility.FromJson<T>(Resources.LoadText(resourceName), resourceName);
+
+    /// <summary>The first bar-event record of a character, or null when the file has none for it.</summary>
+    public PlayerBoardModeConfig? BoardRecordFor(int characterId)
+    {
+        foreach (var r in listPlayerBoard.listPlayerBoardMode)
+            if (r is not null && r.CharacterID == characterId) return r;
+        return null;
+    }
+
+    /// <summary>The first vault-event record of a character, or null when the file has none for it.</summary>
+    public PlayerVaultModeConfig? VaultRecordFor(int characterId)
+    {
+        foreach (var r in listPlayerVault.listPlayerVaultMode)
+            if (r is not null && r.CharacterID == characterId) return r;
+        return null;
+    }
+}

@@ -1,0 +1,17 @@
+/// <summary>Saved-store keys. Each ends in one space, and the space is part of the key.</summary>
+public static class ConstantKey
+{
+    public const string LAST_SELECTED_CHARACTER = "LastSelectedCharacter ";
+    public const string LAST_STADIUM_KEY = "LastSelectedStadium ";
+    public const string ITEM_CHARACTER = "ItemCharacter ";
+    public const string ITEM_STADIUM = "ItemStadium ";
+    public const string TOTAL_MONEY = "TotalMoney ";
+    public const string ITEM_STATE = "State ";
+    public const string SOUND_SETTING = "SoundSetting ";
+    public const string VIBRATION_SETTING = "VibrationSetting ";
+    public const string FIRSTTIME_PLAY = "FirstTime ";
+    public const string RETRY_BOARDMODE = "Retry_BoardMode ";
+    public const string RETRY_VAULTMODE = "Retry_VaultMode ";
+    public const string WIN_BOARDMODE = "Win_BoardMode ";
+    public const string WIN_VAULTMODE = "Win_VaultMode ";
+}

@@ -1,0 +1,106 @@
+using Caprolin.Platform;
+
+/// <summary>The state that outlives a scene: the event being played, the current character and stadium, and the money.</summary>
+public sealed class GameManager : MonoBehaviour
+{
+    public static GameManager? Instance;
+
+    public EGameMode gameMode;
+    public ListCharacterData listCharacter = new(System.Array.Empty<CharacterData>());
+    public CharacterData? CurrentCharacter { get; set; }
+    public ListStadium listStadium = new(System.Array.Empty<Stadium>());
+    public Stadium? stadium;
+    public int Money { get; set; }
+
+    public int FirstTimeBoardMode
+    {
+        get => ReadFirstTime(EGameMode.BOARD_MODE);
+        set => PlayerPrefs.SetInt(ConstantKey.FIRSTTIME_PLAY + EGameMode.BOARD_MODE, value);
+    }
+
+    public int FirstTimeVaultMode
+    {
+        get => ReadFirstTime(EGameMode.VAULT_MODE);
+        set => PlayerPrefs.SetInt(ConstantKey.FIRSTTIME_PLAY + EGameMode.VAULT_MODE, value);
+    }
+
+    // The getter writes back what it read, so a fresh install ends up with the key present at 0.
+    private static int ReadFirstTime(EGameMode mode)
+    {
+        string key = ConstantKey.FIRSTTIME_PLAY + mode;
+        int value = PlayerPrefs.GetInt(key, 0);
+        PlayerPrefs.SetInt(key, value);
+        return value;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start() => Init();
+
+    private void Init()
+    {
+        gameMode = EGameMode.NONE;
+        GetDefaultStadium();
+        GetLastCharacter();
+        GetTotalMoney();
+    }
+
+    public void GetDefaultCharacterData()
+    {
+        if (CurrentCharacter == null)
+            CurrentCharacter = CharacterDataManager.Instance!.GetDefaultCharacter(listCharacter);
+    }
+
+    public void GetLastCharacter() => CharacterDataManager.Instance!.GetLastCharacter();
+
+    private void GetDefaultStadium()
+    {
+        if (stadium == null && listStadium.listStadiums.Length > 0)
+            stadium = listStadium.listStadiums[0];
+    }
+
+    public void GetLastStadium(int id)
+    {
+        foreach (var s in listStadium.listStadiums)
+        {
+            if (s.StadiumID == id)
+            {
+                stadium = s;
+                return;
+            }
+        }
+        if (stadium == null) GetDefaultStadium();
+    }
+
+    public void GetTotalMoney()
+    {
+        if (!PlayerPrefs.HasKey(ConstantKey.TOTAL_MONEY))
+        {
+            Money = 0;
+            SaveTotalMoney();
+        }
+        else
+        {
+            Money = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY);
+        }
+    }
+
+    public void SaveTotalMoney() => PlayerPrefs.SetInt(ConstantKey.TOTAL_MONEY, Money);
+
+    public bool GetSoundSettingData() => ReadSetting(ConstantKey.SOUND_SETTING);
+
+    public bool GetVibrationSettingData() => ReadSetting(ConstantKey.VIBRATION_SETTING);
+
+    // Settings are stored as the words "True"/"False"; an unreadable word counts as off.
+    private static bool ReadSetting(string key) =>
+        !PlayerPrefs.HasKey(key) || bool.TryParse(PlayerPrefs.GetString(key), out bool on) && on;
+}

@@ -1,0 +1,6 @@
+/// <summary>Ownership of one stadium entry in the shop.</summary>
+public sealed class ItemStadiumData
+{
+    public int itemID;
+    public ItemState itemState;
+}

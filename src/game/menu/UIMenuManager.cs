@@ -1,0 +1,106 @@
+using System.Globalization;
+using Caprolin.Platform;
+
+/// <summary>The menu screen: panels, the settings toggles, the money labels, click feedback, share and rate.</summary>
+public sealed class UIMenuManager : MonoBehaviour
+{
+    public static UIMenuManager? Instance;
+
+    public GameObject? panelSetting;
+    public Toggle? vibrationToggle;
+    public Toggle? soundToggle;
+    public UIMenuSounds? menuSounds;
+    public GameObject? characterSelection;
+    public GameObject? stadiumSelection;
+    public Text? moneyText;
+    public Text? characterMoneyText;
+    public Text? stadiumMoneyText;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+    }
+
+    protected override void Start()
+    {
+        HideAllMenu();
+        LoadToggleSettingData();
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.Instance != null) DisplayTotalMoney(GameManager.Instance.Money);
+    }
+
+    public void HideAllMenu()
+    {
+        characterSelection?.SetActive(false);
+        stadiumSelection?.SetActive(false);
+        panelSetting?.SetActive(false);
+    }
+
+    public void LoadToggleSettingData()
+    {
+        LoadToggle(soundToggle, ConstantKey.SOUND_SETTING);
+        LoadToggle(vibrationToggle, ConstantKey.VIBRATION_SETTING);
+    }
+
+    private static void LoadToggle(Toggle? toggle, string key)
+    {
+        if (toggle is null) return;
+        if (PlayerPrefs.HasKey(key)) toggle.isOn = bool.TryParse(PlayerPrefs.GetString(key), out bool on) && on;
+        else PlayerPrefs.SetString(key, toggle.isOn ? "True" : "False");
+    }
+
+    private int shownMoney = int.MinValue;
+    private string shownMoneyText = "";
+
+    public void DisplayTotalMoney(int money)
+    {
+        // This runs every frame: only build the text when the amount changed.
+        if (money != shownMoney)
+        {
+            shownMoney = money;
+            shownMoneyText = money.ToString(CultureInfo.InvariantCulture);
+        }
+        if (moneyText is not null) moneyText.text = shownMoneyText;
+        if (characterMoneyText is not null) characterMoneyText.text = shownMoneyText;
+        if (stadiumMoneyText is not null) stadiumMoneyText.text = shownMoneyText;
+    }
+
+    public void OnClickUIButton()
+    {
+        if (vibrationToggle is not null && vibrationToggle.isOn)
+            Services.Haptics.Haptic(HapticType.HeavyImpact, false, true, this);
+        if (soundToggle is not null && soundToggle.isOn)
+            menuSounds?.audioClickButton?.Play();
+    }
+
+    public void OnClickSetting(bool isActive)
+    {
+        OnClickUIButton();
+        panelSetting?.SetActive(isActive);
+    }
+
+    public void OnClickToggle(UIToggle toggle)
+    {
+        if (toggle.toggleType == UIToggle.EToggleType.VIBRATION && vibrationToggle is not null)
+            PlayerPrefs.SetString(ConstantKey.VIBRATION_SETTING, vibrationToggle.isOn ? "True" : "False");
+        if (toggle.toggleType == UIToggle.EToggleType.SOUND && soundToggle is not null)
+            PlayerPrefs.SetString(ConstantKey.SOUND_SETTING, soundToggle.isOn ? "True" : "False");
+    }
+
+    public void OnClickCloseCharacterSelection()
+    {
+        OnClickUIButton();
+        characterSelection?.SetActive(false);
+    }
+
+    public void OnClickShare()
+    {
+        var sharer = GetComponent<MenuShare>();
+        sharer?.Share("", "", "", "");
+    }
+
+    public void OnClickRate() => Services.UrlOpener.OpenUrl("");
+}
