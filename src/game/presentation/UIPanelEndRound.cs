@@ -1,0 +1,14 @@
+using Caprolin.Platform;
+
+/// <summary>The parts of the end-of-round panel: title and status pictures and the money reward label.</summary>
+public sealed class UIPanelEndRound : MonoBehaviour
+{
+    public Image? titleImage;
+    public Image? statusImage;
+    public Text? moneyRewardText;
+    public Sprite? perfect;
+    public Sprite? greate;
+    public Sprite? good;
+
+    protected override void OnDisable() => titleImage?.gameObject.SetActive(false);
+}
