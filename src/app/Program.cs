@@ -1,10 +1,203 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Caprolin.Content;
+using Caprolin.Platform;
+
 namespace Caprolin.App;
 
+/// <summary>Reads the command line, wires the engine, the saved store and the game, and picks the host.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public const string Name = "caprolin-gymnastics";
+    public const int ExitUnexpected = 1;
+    public const int ExitUsage = 2;
+    public const int ExitResources = 3;
+    public const int ExitInterrupted = 130;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        Console.Error.WriteLine("caprolin-gymnastics: the runner is being built");
-        return 2;
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            stderr.WriteLine($"{Name}: try --help");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.Write(AppOptions.HelpText);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : DataDirectory.Default();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUsage;
+        }
+
+        if (options.PrintStore) return PrintStore(dataDir, stdout, stderr);
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"{Name}: cannot read the script {options.ScriptFile}: {e.Message}");
+                return ExitUsage;
+            }
+            catch (ScriptException e)
+            {
+                stderr.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
+        return RunGame(options, dataDir, script, stderr);
+    }
+
+    private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, TextWriter stderr)
+    {
+        var engine = new Engine(seed: options.Seed);
+        SqliteSaveStore? store = null;
+        try
+        {
+            if (options.LogFile is not null)
+            {
+                try
+                {
+                    engine.Log.OpenFile(options.LogFile);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    stderr.WriteLine($"{Name}: cannot write the log file {options.LogFile}: {e.Message}");
+                    return ExitUsage;
+                }
+            }
+
+            store = new SqliteSaveStore(dataDir, engine.Log.Write);
+            engine.Services.Store = store;
+            GameBootstrap.Install(engine);
+            engine.LoadSceneNow(GameBootstrap.FirstScene);
+
+            var controller = script is null ? null : new ScriptRunner(script, stderr);
+            return options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller, stderr);
+        }
+        catch (ResourceException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitResources;
+        }
+        catch (SaveStoreException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUnexpected;
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"{Name}: unexpected error: {e}");
+            return ExitUnexpected;
+        }
+        finally
+        {
+            // The engine first: objects ending may still save.
+            engine.Dispose();
+            store?.Dispose();
+        }
+    }
+
+    private static int RunHeadless(Engine engine, IFrameController? controller)
+    {
+        var host = new HeadlessHost(engine);
+        bool interrupted = false;
+        bool inputClosed = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // Stop between frames so the store closes cleanly.
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            if (controller is null)
+            {
+                var watcher = new Thread(() =>
+                {
+                    try
+                    {
+                        using var input = Console.OpenStandardInput();
+                        var buffer = new byte[256];
+                        while (input.Read(buffer, 0, buffer.Length) > 0) { }
+                    }
+                    catch (IOException) { }
+                    Volatile.Write(ref inputClosed, true);
+                }) { IsBackground = true, Name = "stdin watcher" };
+                watcher.Start();
+            }
+            int code = host.Run(controller, () => !Volatile.Read(ref interrupted) && !Volatile.Read(ref inputClosed));
+            return Volatile.Read(ref interrupted) ? ExitInterrupted : code;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>The window host lives in src/desktop; this is the one place that reaches it.</summary>
+    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller, TextWriter stderr)
+    {
+        stderr.WriteLine($"{Name}: the window is not available in this build");
+        return ExitUsage;
+    }
+
+    private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
+    {
+        IReadOnlyList<KeyValuePair<string, object>> entries = Array.Empty<KeyValuePair<string, object>>();
+        // Looking must not create: with no progress yet the store is simply empty.
+        if (File.Exists(Path.Combine(dataDir, SqliteSaveStore.FileName)))
+        {
+            try
+            {
+                using var store = new SqliteSaveStore(dataDir, stderr.WriteLine);
+                entries = store.Snapshot();
+            }
+            catch (SaveStoreException e)
+            {
+                stderr.WriteLine($"{Name}: {e.Message}");
+                return ExitUnexpected;
+            }
+        }
+        stdout.WriteLine(ToJson(entries));
+        return 0;
+    }
+
+    internal static string ToJson(IReadOnlyList<KeyValuePair<string, object>> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in entries)
+            {
+                if (value is int i) w.WriteNumber(key, i);
+                else w.WriteString(key, value as string ?? value.ToString());
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -1,0 +1,39 @@
+namespace Caprolin.Platform;
+
+/// <summary>
+/// Runs the game with no window and no audio device: every frame advances a fixed 1/60 s of
+/// unscaled time, as fast as the machine goes, so a script replays the same way every time.
+/// </summary>
+public sealed class HeadlessHost : IHostControls
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public HeadlessHost(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+    public bool CanScreenshot => false;
+    public bool ScreenshotDone => false;
+
+    public void RequestScreenshot(string path) =>
+        throw new InvalidOperationException("a headless run has no window to capture");
+
+    /// <summary>
+    /// Runs frames until the controller ends the run, or, with no controller, until
+    /// <paramref name="keepRunning"/> turns false. Returns the exit code.
+    /// </summary>
+    public int Run(IFrameController? controller, Func<bool>? keepRunning = null)
+    {
+        while (true)
+        {
+            if (controller is not null)
+            {
+                if (!controller.BeforeFrame(this)) return controller.ExitCode;
+            }
+            else if (keepRunning is not null && !keepRunning())
+            {
+                return 0;
+            }
+            Engine.Tick(FrameSeconds);
+        }
+    }
+}

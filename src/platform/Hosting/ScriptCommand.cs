@@ -1,0 +1,8 @@
+namespace Caprolin.Platform;
+
+/// <summary>
+/// One parsed script line. <see cref="Target"/> is the object name, key, log text or file;
+/// <see cref="Seconds"/> the wait or timeout; <see cref="Text"/> and <see cref="Number"/> the value to store.
+/// </summary>
+public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Target = "", double Seconds = 0,
+    string Text = "", int Number = 0, KeyCode Key = KeyCode.None);

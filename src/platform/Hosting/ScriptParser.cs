@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text;
+
+namespace Caprolin.Platform;
+
+/// <summary>
+/// Reads a run script: one command a line; blank lines and lines starting with # are skipped.
+/// An argument with spaces goes in double quotes, which keep every space ("TotalMoney " is the key
+/// with its trailing space); inside quotes \" is a quote and \\ a backslash.
+/// </summary>
+public static class ScriptParser
+{
+    public const double DefaultTimeoutSeconds = 30;
+
+    public const string Usage =
+        "wait S | tap NAME | toggle NAME | until TEXT [S] | until-active NAME [S] | " +
+        "set-int KEY VALUE | set-text KEY VALUE | key NAME | screenshot FILE | quit";
+
+    /// <summary>Every command of the script, or a <see cref="ScriptException"/> for the first bad line.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string script)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = script.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            var trimmed = line.TrimStart();
+            if (trimmed.Length == 0 || trimmed[0] == '#') continue;
+            commands.Add(ParseLine(i + 1, line));
+        }
+        return commands;
+    }
+
+    public static ScriptCommand ParseLine(int lineNumber, string line)
+    {
+        var words = Tokenize(lineNumber, line);
+        var name = words[0];
+        var args = words.Skip(1).ToList();
+
+        switch (name)
+        {
+            case "wait":
+                Arity(lineNumber, name, args, 1, 1, "wait S");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Wait, Seconds: Seconds(lineNumber, args[0], allowZero: true));
+            case "tap":
+                Arity(lineNumber, name, args, 1, 1, "tap NAME");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Tap, args[0]);
+            case "toggle":
+                Arity(lineNumber, name, args, 1, 1, "toggle NAME");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Toggle, args[0]);
+            case "until":
+                Arity(lineNumber, name, args, 1, 2, "until TEXT [S]");
+                if (args[0].Length == 0) throw new ScriptException(lineNumber, "until needs a non-empty text to wait for");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Until, args[0], Timeout(lineNumber, args));
+            case "until-active":
+                Arity(lineNumber, name, args, 1, 2, "until-active NAME [S]");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.UntilActive, args[0], Timeout(lineNumber, args));
+            case "set-int":
+                Arity(lineNumber, name, args, 2, 2, "set-int KEY VALUE");
+                if (!int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+                    throw new ScriptException(lineNumber, $"set-int needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{args[1]}\"");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.SetInt, args[0], Number: number);
+            case "set-text":
+                Arity(lineNumber, name, args, 2, 2, "set-text KEY VALUE");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.SetText, args[0], Text: args[1]);
+            case "key":
+                Arity(lineNumber, name, args, 1, 1, "key NAME");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Key, args[0], Key: ParseKey(lineNumber, args[0]));
+            case "screenshot":
+                Arity(lineNumber, name, args, 1, 1, "screenshot FILE");
+                if (args[0].Length == 0) throw new ScriptException(lineNumber, "screenshot needs a file name");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Screenshot, args[0]);
+            case "quit":
+                Arity(lineNumber, name, args, 0, 0, "quit");
+                return new ScriptCommand(lineNumber, ScriptCommandKind.Quit);
+            default:
+                throw new ScriptException(lineNumber, $"unknown command \"{name}\"; the commands are: {Usage}");
+        }
+    }
+
+    /// <summary>Splits a line into words; quoted words keep their spaces and may be empty.</summary>
+    public static List<string> Tokenize(int lineNumber, string line)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (true)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            if (i >= line.Length) break;
+            var word = new StringBuilder();
+            if (line[i] == '"')
+            {
+                int open = i++;
+                bool closed = false;
+                while (i < line.Length)
+                {
+                    char c = line[i++];
+                    if (c == '"') { closed = true; break; }
+                    if (c == '\\' && i < line.Length && (line[i] == '"' || line[i] == '\\')) c = line[i++];
+                    word.Append(c);
+                }
+                if (!closed) throw new ScriptException(lineNumber, $"the quote opened at column {open + 1} is never closed");
+                if (i < line.Length && !char.IsWhiteSpace(line[i]))
+                    throw new ScriptException(lineNumber, $"a closing quote must be followed by a space (column {i + 1})");
+            }
+            else
+            {
+                while (i < line.Length && !char.IsWhiteSpace(line[i]))
+                {
+                    if (line[i] == '"')
+                        throw new ScriptException(lineNumber, $"a quote inside a word (column {i + 1}); put the whole argument in quotes");
+                    word.Append(line[i++]);
+                }
+            }
+            words.Add(word.ToString());
+        }
+        if (words.Count == 0) throw new ScriptException(lineNumber, "empty command");
+        return words;
+    }
+
+    /// <summary>Key names as people write them: Space, Enter or Return, Up or UpArrow, Esc or Escape…</summary>
+    public static KeyCode ParseKey(int lineNumber, string name)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "enter": return KeyCode.Return;
+            case "up": return KeyCode.UpArrow;
+            case "down": return KeyCode.DownArrow;
+            case "left": return KeyCode.LeftArrow;
+            case "right": return KeyCode.RightArrow;
+            case "esc": return KeyCode.Escape;
+            case "a": return KeyCode.GamepadA;
+            case "b": return KeyCode.GamepadB;
+        }
+        if (Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key)
+            && !name.All(char.IsAsciiDigit))
+            return key;
+        var known = string.Join(", ", Enum.GetNames<KeyCode>().Where(n => n != nameof(KeyCode.None)));
+        throw new ScriptException(lineNumber, $"unknown key \"{name}\"; the keys are {known} (also Enter, Up, Down, Left, Right, Esc)");
+    }
+
+    private static void Arity(int lineNumber, string name, List<string> args, int min, int max, string form)
+    {
+        if (args.Count < min || args.Count > max)
+            throw new ScriptException(lineNumber, $"{name} takes {Describe(min, max)}, got {args.Count}: write {form}" +
+                (args.Count > max ? " (put an argument with spaces in double quotes)" : ""));
+    }
+
+    private static string Describe(int min, int max) =>
+        min == max ? (min == 0 ? "no arguments" : min == 1 ? "1 argument" : $"{min} arguments") : $"{min} to {max} arguments";
+
+    private static double Timeout(int lineNumber, List<string> args) =>
+        args.Count > 1 ? Seconds(lineNumber, args[1], allowZero: false) : DefaultTimeoutSeconds;
+
+    private static double Seconds(int lineNumber, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s)
+            || s < 0 || (!allowZero && s == 0))
+            throw new ScriptException(lineNumber, $"\"{text}\" is not a number of seconds{(allowZero ? " (0 or more)" : " (more than 0)")}");
+        return s;
+    }
+}

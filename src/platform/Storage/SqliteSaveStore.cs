@@ -1,0 +1,339 @@
+using Microsoft.Data.Sqlite;
+
+namespace Caprolin.Platform;
+
+/// <summary>
+/// The saved store in one SQLite file, progress.db. Every set is committed and synced before it
+/// returns, so a crash or power cut right after a round keeps what it paid. Reads come from a copy
+/// loaded at open. A file that is not our store is moved aside and the game starts fresh.
+/// </summary>
+public sealed class SqliteSaveStore : ISaveStore, IDisposable
+{
+    public const string FileName = "progress.db";
+
+    // "Capr": marks the file as ours, so another program's database is never taken for progress.
+    private const long ApplicationId = 0x43617072;
+    private const int SchemaVersion = 1;
+    private const string KindInt = "int";
+    private const string KindText = "text";
+
+    private const string CreateSql =
+        "CREATE TABLE prefs (" +
+        "key TEXT NOT NULL PRIMARY KEY, " +
+        "kind TEXT NOT NULL CHECK (kind IN ('int', 'text')), " +
+        "value NOT NULL CHECK ((kind = 'int' AND typeof(value) = 'integer') OR (kind = 'text' AND typeof(value) = 'text'))" +
+        ") WITHOUT ROWID";
+
+    private readonly object gate = new();
+    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Action<string> warn;
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey, upsertKind, upsertValue;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private bool disposed;
+
+    /// <param name="directory">The data directory; created when missing.</param>
+    /// <param name="warn">Where warnings go (the game log); standard error when none is given.</param>
+    public SqliteSaveStore(string directory, Action<string>? warn = null)
+    {
+        this.warn = warn ?? Console.Error.WriteLine;
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException($"cannot create the data directory {directory}: {e.Message}", e);
+        }
+        FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
+
+        connection = OpenChecked();
+        LoadAll();
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
+        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
+        upsert.Prepare();
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+    }
+
+    /// <summary>The full path of progress.db.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where a bad file was moved this time, or null when the file was fine.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            values.Remove(key);
+            deleteKey.Value = key;
+            Execute(delete, key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            values.Clear();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "DELETE FROM prefs";
+            Execute(cmd, "every key");
+        }
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (gate) return values.ToList();
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            upsert.Dispose();
+            delete.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            values[key] = value;
+            upsertKey.Value = key;
+            if (value is int i)
+            {
+                upsertKind.Value = KindInt;
+                upsertValue.SqliteType = SqliteType.Integer;
+                upsertValue.Value = (long)i;
+            }
+            else
+            {
+                upsertKind.Value = KindText;
+                upsertValue.SqliteType = SqliteType.Text;
+                upsertValue.Value = value;
+            }
+            Execute(upsert, key);
+        }
+    }
+
+    private void Execute(SqliteCommand cmd, string what)
+    {
+        try
+        {
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The round goes on with the value in memory; losing the save is bad, ending the game is worse.
+            warn($"warning: could not save {Quote(what)} to {FilePath}: {e.Message}");
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    private static string Quote(string key) => "\"" + key.Replace("\"", "\\\"") + "\"";
+
+    // ------------------------------------------------------------------ opening
+
+    private SqliteConnection OpenChecked()
+    {
+        string? problem;
+        SqliteConnection? conn = null;
+        try
+        {
+            conn = Open();
+            problem = Check(conn);
+            if (problem is null) return conn;
+        }
+        catch (SqliteException e) when (IsNotOurFile(e))
+        {
+            problem = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            conn?.Dispose();
+            throw new SaveStoreException($"cannot open the saved progress {FilePath}: {e.Message}", e);
+        }
+        conn?.Dispose();
+
+        MoveAside(problem);
+        try
+        {
+            conn = Open();
+            problem = Check(conn);
+            if (problem is not null) throw new SaveStoreException($"a fresh store at {FilePath} is unusable: {problem}");
+            return conn;
+        }
+        catch (SqliteException e)
+        {
+            throw new SaveStoreException($"cannot create the saved progress {FilePath}: {e.Message}", e);
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            // Dispose must really close the file, so it can be moved aside or opened by a test.
+            Pooling = false,
+        }.ToString();
+        var conn = new SqliteConnection(cs);
+        conn.Open();
+        return conn;
+    }
+
+    private static bool IsNotOurFile(SqliteException e) =>
+        e.SqliteErrorCode is 26 /* SQLITE_NOTADB */ or 11 /* SQLITE_CORRUPT */;
+
+    /// <summary>Null when the file is our store (or empty, and now made one); otherwise what is wrong with it.</summary>
+    private static string? Check(SqliteConnection conn)
+    {
+        var quick = Scalar(conn, "PRAGMA quick_check");
+        if (!string.Equals(quick as string, "ok", StringComparison.Ordinal)) return $"it failed the integrity check ({quick})";
+
+        long appId = (long)(Scalar(conn, "PRAGMA application_id") ?? 0L);
+        var tables = new List<string>();
+        using (var cmd = conn.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) tables.Add(r.GetString(0));
+        }
+
+        if (appId == 0 && tables.Count == 0)
+        {
+            // A new or empty file: make it ours.
+            if (!string.Equals(Scalar(conn, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+                return "it cannot use write-ahead logging";
+            using var tx = conn.BeginTransaction();
+            Exec(conn, CreateSql, tx);
+            Exec(conn, $"PRAGMA application_id = {ApplicationId}", tx);
+            Exec(conn, $"PRAGMA user_version = {SchemaVersion}", tx);
+            tx.Commit();
+        }
+        else
+        {
+            if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
+            long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
+            if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
+            if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";
+            if (!string.Equals(Scalar(conn, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+                return "it cannot use write-ahead logging";
+        }
+        // FULL syncs the log at every commit: a set is on disk when it returns.
+        Exec(conn, "PRAGMA synchronous = FULL");
+        return null;
+    }
+
+    private static bool HasOurColumns(SqliteConnection conn)
+    {
+        var cols = new List<string>();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) cols.Add($"{r.GetString(0)}:{r.GetString(1)}:{r.GetInt64(2)}");
+        return cols.SequenceEqual(new[] { "key:TEXT:1", "kind:TEXT:0", "value::0" });
+    }
+
+    private void LoadAll()
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            var key = r.GetString(0);
+            if (r.GetString(1) == KindInt)
+            {
+                long v = r.GetInt64(2);
+                // Only ints are ever written; anything wider came from elsewhere and reads as missing.
+                if (v is >= int.MinValue and <= int.MaxValue) values[key] = (int)v;
+            }
+            else
+            {
+                values[key] = r.GetString(2);
+            }
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = FilePath + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            // The log files belong to the bad file; keep them beside it rather than let them touch the new one.
+            foreach (var side in new[] { "-wal", "-shm" })
+                if (File.Exists(FilePath + side)) File.Move(FilePath + side, aside + side);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException($"the saved progress {FilePath} is not a valid store ({problem}) and cannot be moved aside: {e.Message}", e);
+        }
+        MovedAsidePath = aside;
+        warn($"warning: the saved progress {FilePath} is not a valid store ({problem}); it was moved to {aside} and the game starts with fresh progress");
+    }
+
+    private static object? Scalar(SqliteConnection conn, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    private static void Exec(SqliteConnection conn, string sql, SqliteTransaction? tx = null)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        cmd.ExecuteNonQuery();
+    }
+}
