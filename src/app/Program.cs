@@ -16,7 +16,8 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="install">Puts the game into the engine; tests pass a stand-in.</param>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Engine>? install = null)
     {
         AppOptions options;
         try
@@ -66,10 +67,11 @@ public static class Program
                 return ExitUsage;
             }
         }
-        return RunGame(options, dataDir, script, stderr);
+        return RunGame(options, dataDir, script, install ?? GameBootstrap.Install, stderr);
     }
 
-    private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script, TextWriter stderr)
+    private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script,
+        Action<Engine> install, TextWriter stderr)
     {
         var engine = new Engine(seed: options.Seed);
         SqliteSaveStore? store = null;
@@ -90,7 +92,7 @@ public static class Program
 
             store = new SqliteSaveStore(dataDir, engine.Log.Write);
             engine.Services.Store = store;
-            GameBootstrap.Install(engine);
+            install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);

@@ -27,6 +27,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly object gate = new();
     private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
+    private readonly Func<DateTime> clock;
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue;
@@ -36,9 +37,13 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     /// <param name="directory">The data directory; created when missing.</param>
     /// <param name="warn">Where warnings go (the game log); standard error when none is given.</param>
-    public SqliteSaveStore(string directory, Action<string>? warn = null)
+    public SqliteSaveStore(string directory, Action<string>? warn = null) : this(directory, warn, () => DateTime.Now) { }
+
+    /// <param name="clock">The local time that stamps a bad file's new name.</param>
+    internal SqliteSaveStore(string directory, Action<string>? warn, Func<DateTime> clock)
     {
         this.warn = warn ?? Console.Error.WriteLine;
+        this.clock = clock;
         try
         {
             Directory.CreateDirectory(directory);
@@ -304,7 +309,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     private void MoveAside(string problem)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
         try

@@ -1,0 +1,110 @@
+using Caprolin.Platform;
+using Xunit;
+
+namespace Caprolin.Tests;
+
+public sealed class ScriptParserTests
+{
+    /// <summary>Quotes keep every space (a trailing one too), allow empty words and escaped quotes; bare words split on spaces.</summary>
+    [Theory]
+    [InlineData("tap PlayButton", new[] { "tap", "PlayButton" })]
+    [InlineData("  set-int   \"TotalMoney \"  5  ", new[] { "set-int", "TotalMoney ", "5" })]
+    [InlineData("set-text \"\" \"a  b\"", new[] { "set-text", "", "a  b" })]
+    [InlineData("set-text \"say \\\"hi\\\" \\\\ now\" x", new[] { "set-text", "say \"hi\" \\ now", "x" })]
+    [InlineData("until\tdone\t3", new[] { "until", "done", "3" })]
+    [InlineData("set-text k back\\slash", new[] { "set-text", "k", "back\\slash" })]
+    public void TokenizeKeepsQuotedSpaces(string line, string[] words)
+    {
+        Assert.Equal(words, ScriptParser.Tokenize(1, line));
+    }
+
+    /// <summary>Each command reads its arguments into the right fields, with the default timeout when none is given.</summary>
+    [Fact]
+    public void ParsesEveryCommand()
+    {
+        var script = """
+            # comments and blank lines are skipped
+
+               # indented comment
+            wait 1.5
+            tap PlayButton
+            toggle "Sound Toggle"
+            until "Show Interstitial Ad"
+            until ready 2.5
+            until-active EndPanel
+            until-active EndPanel 4
+            set-int "TotalMoney " -20
+            set-text "SoundSetting " "False"
+            key Enter
+            screenshot "shots/menu one.png"
+            quit
+            """;
+        var c = ScriptParser.Parse(script.Replace("\n", "\r\n"));
+        var expected = new[]
+        {
+            new ScriptCommand(4, ScriptCommandKind.Wait, Seconds: 1.5),
+            new ScriptCommand(5, ScriptCommandKind.Tap, "PlayButton"),
+            new ScriptCommand(6, ScriptCommandKind.Toggle, "Sound Toggle"),
+            new ScriptCommand(7, ScriptCommandKind.Until, "Show Interstitial Ad", 30),
+            new ScriptCommand(8, ScriptCommandKind.Until, "ready", 2.5),
+            new ScriptCommand(9, ScriptCommandKind.UntilActive, "EndPanel", 30),
+            new ScriptCommand(10, ScriptCommandKind.UntilActive, "EndPanel", 4),
+            new ScriptCommand(11, ScriptCommandKind.SetInt, "TotalMoney ", Number: -20),
+            new ScriptCommand(12, ScriptCommandKind.SetText, "SoundSetting ", Text: "False"),
+            new ScriptCommand(13, ScriptCommandKind.Key, "Enter", Key: KeyCode.Return),
+            new ScriptCommand(14, ScriptCommandKind.Screenshot, "shots/menu one.png"),
+            new ScriptCommand(15, ScriptCommandKind.Quit),
+        };
+        Assert.Equal(expected, c);
+    }
+
+    /// <summary>Friendly key names map onto the engine's key codes, in any letter case.</summary>
+    [Theory]
+    [InlineData("Space", KeyCode.Space)]
+    [InlineData("space", KeyCode.Space)]
+    [InlineData("Return", KeyCode.Return)]
+    [InlineData("ENTER", KeyCode.Return)]
+    [InlineData("Up", KeyCode.UpArrow)]
+    [InlineData("UpArrow", KeyCode.UpArrow)]
+    [InlineData("left", KeyCode.LeftArrow)]
+    [InlineData("Esc", KeyCode.Escape)]
+    [InlineData("Escape", KeyCode.Escape)]
+    [InlineData("f11", KeyCode.F11)]
+    [InlineData("GamepadA", KeyCode.GamepadA)]
+    public void KeyNames(string name, KeyCode key)
+    {
+        Assert.Equal(key, ScriptParser.ParseKey(1, name));
+    }
+
+    /// <summary>A bad line is refused before anything runs, with its line number and what is wrong.</summary>
+    [Theory]
+    [InlineData("jump", "unknown command \"jump\"")]
+    [InlineData("Tap PlayButton", "unknown command \"Tap\"")]
+    [InlineData("tap", "tap takes 1 argument, got 0")]
+    [InlineData("tap Play Button", "put an argument with spaces in double quotes")]
+    [InlineData("tap \"Play", "never closed")]
+    [InlineData("tap \"Play\"Button", "must be followed by a space")]
+    [InlineData("tap Play\"Button\"", "a quote inside a word")]
+    [InlineData("wait", "wait takes 1 argument")]
+    [InlineData("wait soon", "\"soon\" is not a number of seconds")]
+    [InlineData("wait -1", "is not a number of seconds")]
+    [InlineData("wait NaN", "is not a number of seconds")]
+    [InlineData("until done 0", "(more than 0)")]
+    [InlineData("until \"\"", "non-empty text")]
+    [InlineData("until a 1 2", "until takes 1 to 2 arguments, got 3")]
+    [InlineData("set-int \"TotalMoney \" lots", "whole number")]
+    [InlineData("set-int \"TotalMoney \" 3000000000", "whole number")]
+    [InlineData("set-int \"TotalMoney \"", "set-int takes 2 arguments, got 1")]
+    [InlineData("set-text key", "set-text takes 2 arguments")]
+    [InlineData("key Banana", "unknown key \"Banana\"")]
+    [InlineData("key 3", "unknown key \"3\"")]
+    [InlineData("key None", "unknown key \"None\"")]
+    [InlineData("quit now", "quit takes no arguments")]
+    public void BadLinesAreRefused(string line, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line + "\nquit\n"));
+        Assert.Equal(3, e.Line);
+        Assert.StartsWith("script line 3: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+}
