@@ -64,8 +64,8 @@ public sealed class EndToEndTests
         var root = json.RootElement;
         Assert.Equal(7, root.GetProperty("Script Mark ").GetInt32());
         Assert.Equal("two  spaces", root.GetProperty("quoted \"key\"").GetString());
-        // A fresh install's menu writes the money as 0 (once the menu's managers are in the game).
-        if (root.TryGetProperty("TotalMoney ", out var money)) Assert.Equal(0, money.GetInt32());
+        // A fresh install's menu writes the money as 0 at start-up.
+        Assert.Equal(0, root.GetProperty("TotalMoney ").GetInt32());
         Assert.False(root.TryGetProperty("TotalMoney", out _));
     }
 
