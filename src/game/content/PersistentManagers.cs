@@ -15,5 +15,6 @@ public static class PersistentManagers
         gm.listCharacter = GameCatalogue.Characters();
         gm.listStadium = GameCatalogue.Stadiums();
         new GameObject("CharacterDataManager").AddComponent<CharacterDataManager>();
+        new GameObject("AdmobManager").AddComponent<AdmobManager>();
     }
 }

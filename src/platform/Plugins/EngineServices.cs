@@ -19,4 +19,6 @@ public sealed class EngineServices
     public IUrlOpener UrlOpener { get; set; }
     public IAudioOutput Audio { get; set; }
     public ISaveStore Store { get; set; } = new MemorySaveStore();
+    /// <summary>The ad network; none unless the host installs one, so the game shows no ads.</summary>
+    public IAdNetwork Ads { get; set; } = new NoAdNetwork();
 }

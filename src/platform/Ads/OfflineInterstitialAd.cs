@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Caprolin.Platform;
+
+/// <summary>A full-screen house ad for the vault. Its close button wakes up after two seconds, as networks make people wait.</summary>
+internal sealed class OfflineInterstitialAd : OfflineFullScreenAd, IInterstitialAd
+{
+    public const string ObjectName = "AdInterstitial";
+
+    public OfflineInterstitialAd(OfflineAdNetwork network, string adUnitId) : base(network, adUnitId) { }
+
+    // Our house ads never take the player out of the game.
+    public event Action? LeavingApplication { add { } remove { } }
+
+    protected override string ScreenName => ObjectName;
+
+    public void Show() => OnMainThread(() => TryShow());
+
+    public void Destroy()
+    {
+        if (MarkDestroyed() == AdState.Showing) OnMainThread(TearDown);
+    }
+
+    protected override void BuildContent(Transform screen)
+    {
+        var card = AdWidgets.Panel(screen, "AdCard", new Vector2(960, 520), new Vector2(1240, 860), AdWidgets.Card, 36f).transform;
+        AdWidgets.Label(card, "AdBadge", "AD", new Vector2(-560, 390), new Vector2(80, 44), 30, AdWidgets.Muted, bold: true);
+        AdWidgets.Label(card, "AdTitle", "Fly over the VAULT", new Vector2(0, 330), new Vector2(1100, 100), 76, AdWidgets.Ink, bold: true);
+        AdWidgets.Label(card, "AdSubtitle", "Run, spring, push off the table and stick the landing.", new Vector2(0, 250), new Vector2(1100, 60), 38, AdWidgets.Ink);
+        AdWidgets.VaultPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
+        AdWidgets.Label(card, "AdCallToAction", "Pick VAULT in the menu to play", new Vector2(0, -350), new Vector2(1100, 70), 44, AdWidgets.Orange, bold: true);
+    }
+
+    protected override void Advance()
+    {
+        float left = OfflineAdNetwork.CloseDelaySeconds - Elapsed;
+        bool open = Reached(Elapsed, OfflineAdNetwork.CloseDelaySeconds);
+        CloseButton.interactable = open;
+        CloseLabel.text = open ? "Close" : "Close in " + (int)MathF.Ceiling(left);
+        if (AutoCloses && Reached(Elapsed, OfflineAdNetwork.AutoCloseSeconds)) Close();
+    }
+}

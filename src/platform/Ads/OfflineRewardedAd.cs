@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Caprolin.Platform;
+
+/// <summary>
+/// A five-second house "video" with a filling bar and a countdown; it pays when the countdown
+/// ends. The close button works from the start, so leaving early pays nothing.
+/// </summary>
+internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
+{
+    public const string ObjectName = "AdRewarded";
+    private const float TrackWidth = 1000f;
+
+    private bool earned;
+    private Image fill = null!;
+    private Text countdown = null!;
+    private Text status = null!;
+    private Transform runner = null!;
+
+    public OfflineRewardedAd(OfflineAdNetwork network, string adUnitId) : base(network, adUnitId) { }
+
+    public event Action<string>? FailedToShow;
+    public event Action<AdReward>? UserEarnedReward;
+
+    protected override string ScreenName => ObjectName;
+
+    public void Show() => OnMainThread(() =>
+    {
+        var was = State;
+        if (TryShow()) return;
+        string why = was switch
+        {
+            AdState.Used => "this rewarded ad has already been shown",
+            AdState.Showing => "this rewarded ad is already showing",
+            AdState.Failed => "this rewarded ad failed to load",
+            _ => "this rewarded ad has not loaded yet",
+        };
+        Raise(() => FailedToShow?.Invoke(why));
+    });
+
+    protected override void BuildContent(Transform screen)
+    {
+        earned = false;
+        AdWidgets.Label(screen, "AdTitle", "Watch to earn a coin", new Vector2(960, 930), new Vector2(1200, 100), 72, AdWidgets.Paper, bold: true);
+        var video = AdWidgets.Panel(screen, "AdVideo", new Vector2(960, 560), new Vector2(TrackWidth + 100, 520), Color.Hex("#BDE0FE"), 24f).transform;
+        AdWidgets.Panel(video, "Mat", new Vector2(0, -230), new Vector2(TrackWidth + 100, 60), AdWidgets.Mat);
+        AdWidgets.Panel(video, "TableTop", new Vector2(200, -120), new Vector2(200, 40), AdWidgets.Vault, 16f);
+        AdWidgets.Panel(video, "TableLeg", new Vector2(200, -170), new Vector2(44, 70), AdWidgets.Muted, 6f);
+        runner = AdWidgets.Panel(video, "AdRunner", new Vector2(-TrackWidth / 2, -160), new Vector2(50, 80), AdWidgets.Orange, 20f).transform;
+        countdown = AdWidgets.Label(video, "AdCountdown", "", new Vector2(0, 90), new Vector2(300, 180), 150, AdWidgets.Ink, bold: true);
+        AdWidgets.Panel(screen, "AdProgressTrack", new Vector2(960, 240), new Vector2(TrackWidth, 36), AdWidgets.Muted, 18f);
+        fill = AdWidgets.Panel(screen, "AdProgressFill", new Vector2(960, 240), new Vector2(TrackWidth, 36), AdWidgets.Gold, 18f);
+        fill.fillMethod = ImageFillMethod.Horizontal;
+        status = AdWidgets.Label(screen, "AdStatus", "", new Vector2(960, 160), new Vector2(1200, 70), 44, AdWidgets.Paper, bold: true);
+    }
+
+    protected override void Advance()
+    {
+        float t = Math.Clamp(Elapsed / OfflineAdNetwork.RewardSeconds, 0f, 1f);
+        fill.fillAmount = t;
+        // The runner sprints at the table and lands beyond it as the video plays.
+        float x = -TrackWidth / 2 + TrackWidth * t;
+        float hop = MathF.Max(0, MathF.Sin((t - 0.55f) / 0.35f * MathF.PI)) * (t > 0.55f && t < 0.9f ? 180f : 0f);
+        runner.localPosition = new Vector3(x, -160 + hop, 0);
+        if (!earned && Reached(Elapsed, OfflineAdNetwork.RewardSeconds))
+        {
+            earned = true;
+            var reward = OfflineAdNetwork.Reward;
+            Raise(() => UserEarnedReward?.Invoke(reward));
+        }
+        int left = (int)MathF.Ceiling(OfflineAdNetwork.RewardSeconds - Elapsed);
+        countdown.text = earned ? "OK" : left.ToString();
+        status.text = earned ? "You earned 1 coin! Close when you like." : "Reward in " + left + " s";
+        CloseLabel.text = earned ? "Close" : "Skip";
+        bool autoClose = network.Mode switch
+        {
+            AdsMode.Auto => earned,
+            AdsMode.AutoSkip => !earned && Reached(Elapsed, OfflineAdNetwork.AutoCloseSeconds),
+            _ => false,
+        };
+        if (autoClose) Close();
+    }
+}
