@@ -92,6 +92,7 @@ public static class Program
 
             store = new SqliteSaveStore(dataDir, engine.Log.Write);
             engine.Services.Store = store;
+            OfflineAdNetwork.Install(engine, options.AdsMode);
             install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
 
