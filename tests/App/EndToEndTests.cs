@@ -69,6 +69,18 @@ public sealed class EndToEndTests
         Assert.False(root.TryGetProperty("TotalMoney", out _));
     }
 
+    /// <summary>Headless with no script runs the game until standard input closes, then exits 0 with the menu's start-up saved.</summary>
+    [Fact]
+    public void HeadlessWithoutAScriptEndsWhenInputCloses()
+    {
+        using var home = new TempDirectory();
+        var data = home.File("data");
+        var run = RunGame(home, "--headless", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var print = RunGame(home, "--print-store", "--data-dir", data);
+        Assert.Equal(0, JsonDocument.Parse(print.Stdout).RootElement.GetProperty("TotalMoney ").GetInt32());
+    }
+
     /// <summary>A failing script line exits 2 with "script line N:" on stderr and in the log file.</summary>
     [Fact]
     public void FailingScriptLineExitsTwo()

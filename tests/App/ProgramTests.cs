@@ -50,6 +50,23 @@ public sealed class ProgramTests
         Assert.False(Directory.Exists(data));
     }
 
+    /// <summary>A data directory that cannot be made (a file is in the way) is a clear line and exit 1, never a half-started game.</summary>
+    [Fact]
+    public void AnUnusableDataDirectoryExitsWithOne()
+    {
+        using var dir = new TempDirectory();
+        var blocked = dir.File("not-a-dir");
+        File.WriteAllText(blocked, "a file where the data directory should go");
+        var stderr = new StringWriter();
+        bool installed = false;
+
+        int code = Program.Run(new[] { "--headless", "--data-dir", blocked }, new StringWriter(), stderr, _ => installed = true);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"cannot create the data directory {blocked}", stderr.ToString());
+        Assert.False(installed);
+    }
+
     /// <summary>--print-store writes one JSON object of key to integer or text, keys exact; with no progress yet it is empty and creates nothing.</summary>
     [Fact]
     public void PrintStoreWritesJson()

@@ -196,6 +196,7 @@ public sealed class SqliteSaveStoreTests
         using var cmd = other.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", cmd.ExecuteScalar());
+        Assert.Equal(2L, store.SynchronousLevel);
     }
 
     /// <summary>Game code writing PlayerPrefs during real frames lands in progress.db, and a new engine reads it back.</summary>

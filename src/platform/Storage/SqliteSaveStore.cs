@@ -77,6 +77,12 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     /// <summary>Where a bad file was moved this time, or null when the file was fine.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>The connection's PRAGMA synchronous level (2 = FULL), so a test can hold the store to its durability.</summary>
+    internal long SynchronousLevel
+    {
+        get { lock (gate) return (long)(Scalar(connection, "PRAGMA synchronous") ?? -1L); }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
