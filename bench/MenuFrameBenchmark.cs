@@ -21,6 +21,8 @@ public sealed class MenuFrameBenchmark : IBenchmark
             var engine = new Engine();
             engine.Log.WriteToConsole = false;
             engine.Services.Store = store;
+            // Composed as the program composes it, ads included.
+            OfflineAdNetwork.Install(engine, null);
             GameBootstrap.Install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
             var host = new HeadlessHost(engine);
