@@ -102,6 +102,9 @@ public sealed class Engine : IDisposable
             if (!objects[i].destroyed) yield return objects[i];
     }
 
+    /// <summary>The raw object list (destroyed ones included until compaction), for hosts that must walk it every frame without allocating.</summary>
+    internal List<GameObject> ObjectList => objects;
+
     public IEnumerable<GameObject> RootObjects() => AllObjects().Where(o => o.transform.parent is null);
 
     internal GameObject? FindActiveObject(string name)

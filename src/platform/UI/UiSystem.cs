@@ -36,6 +36,26 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the active canvases in draw order, without allocating (the window calls it every frame).</summary>
+    internal void CollectCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in canvases)
+            if (!c.destroyed && c.IsActiveAndEnabled) into.Add(c);
+        // Insertion sort: stable and free of comparer allocations for the handful of canvases a scene has.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && (into[j].sortingOrder > c.sortingOrder || into[j].sortingOrder == c.sortingOrder && into[j].order > c.order))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
+
     /// <summary>Queues a click at a canvas point for the next frame (from the window or the runner).</summary>
     public void QueueClick(Vector2 canvasPoint) => pending.Enqueue(() => Click(canvasPoint));
 

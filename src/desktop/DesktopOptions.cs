@@ -1,0 +1,30 @@
+namespace Caprolin.Desktop;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Start fullscreen (F11 switches at any time).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Where window.json lives; null means $XDG_CONFIG_HOME/caprolin-gymnastics or ~/.config/caprolin-gymnastics.</summary>
+    public string? ConfigDir { get; set; }
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>Restore and save the window's size, position and fullscreen state. Runs driven by a frame controller never do.</summary>
+    public bool RememberWindow { get; set; } = true;
+
+    /// <summary>Frames per second to aim for; 0 runs as fast as the machine goes (benchmarks).</summary>
+    public int TargetFps { get; set; } = 60;
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frame length handed to the engine while a frame controller drives; null uses the measured frame time.</summary>
+    public float? ScriptedFrameSeconds { get; set; } = 1f / 60f;
+
+    public string Title { get; set; } = "Caprolin Gymnastics";
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Caprolin.Platform;
+using Raylib_cs;
+using Color = Caprolin.Platform.Color;
+
+namespace Caprolin.Desktop;
+
+/// <summary>
+/// Draws the 3D scene through the main camera: every active ShapeRenderer and every particle as
+/// lit primitives from three unit meshes made once, over the camera's background colour(s).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>How far behind the camera's plane raylib's eye sits, so objects level with the camera are not clipped.</summary>
+    private const float EyeBack = 500f;
+
+    private readonly LitShader lit;
+    private readonly Mesh cube;
+    private readonly Mesh cylinder;
+    private readonly Mesh sphere;
+    private readonly List<ParticleSystem> particleSystems = new();
+
+    public SceneRenderer()
+    {
+        lit = new LitShader();
+        cube = Raylib.GenMeshCube(1, 1, 1);
+        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
+        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+    }
+
+    /// <summary>Primitives drawn in the last frame (a capsule counts three).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws the background and the scene inside the letterboxed view.</summary>
+    public void Draw(Engine engine, Letterbox lb)
+    {
+        var cam = Camera.main;
+        int vx = (int)MathF.Floor(lb.OffsetX), vy = (int)MathF.Floor(lb.OffsetY);
+        int vw = (int)MathF.Ceiling(Canvas.ReferenceWidth * lb.Scale), vh = (int)MathF.Ceiling(Canvas.ReferenceHeight * lb.Scale);
+        if (cam is null)
+        {
+            Raylib.DrawRectangle(vx, vy, vw, vh, Paint.C(new Color(0.12f, 0.13f, 0.18f)));
+            LastDrawCalls = 0;
+            return;
+        }
+        var top = cam.backgroundColor.WithAlpha(1);
+        if (cam.backgroundBottom is { } bottom) Raylib.DrawRectangleGradientV(vx, vy, vw, vh, Paint.C(top), Paint.C(bottom.WithAlpha(1)));
+        else Raylib.DrawRectangle(vx, vy, vw, vh, Paint.C(top));
+
+        var ct = cam.transform;
+        var rot = ct.rotation;
+        var forward = Vector3.Transform(-Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var pos = ct.position;
+        // The view keeps 16:9; the projection spans the whole window, so scale its height to the view's share.
+        float heightShare = lb.WindowHeight / (Canvas.ReferenceHeight * lb.Scale);
+        var camera = new Camera3D
+        {
+            Position = cam.orthographic ? pos - forward * EyeBack : pos,
+            Target = cam.orthographic ? pos : pos + forward,
+            Up = up,
+            FovY = cam.orthographic ? 2f * cam.orthographicSize * heightShare : 60f,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        Raylib.BeginMode3D(camera);
+        int calls = 0;
+        particleSystems.Clear();
+        var objects = engine.ObjectList;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.destroyed || !go.activeInHierarchy) continue;
+            var comps = go.components;
+            Matrix4x4 world = default;
+            bool haveWorld = false;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c.destroyed) continue;
+                if (c is ShapeRenderer sr)
+                {
+                    if (!sr.enabled || sr.color.a <= 0.003f) continue;
+                    if (!haveWorld) { world = go.transform.localToWorldMatrix; haveWorld = true; }
+                    calls += DrawShape(sr.shape, sr.size, Matrix4x4.CreateFromQuaternion(sr.localRotation) * Matrix4x4.CreateTranslation(sr.center) * world, sr.color);
+                }
+                else if (c is ParticleSystem ps && ps.enabled) particleSystems.Add(ps);
+            }
+        }
+        // Particles last: they fade, so they blend over the solid scene.
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            float life = MathF.Max(0.05f, ps.main.duration);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                float fade = 1f - p.Age / life;
+                if (fade <= 0.01f) continue;
+                var m = Matrix4x4.CreateFromYawPitchRoll(p.Spin * 0.0123f, p.Spin * 0.0091f, p.Spin * MathEx.Deg2Rad) * Matrix4x4.CreateTranslation(p.Position);
+                calls += DrawShape(ps.particleShape, new Vector3(p.Size * (0.5f + 0.5f * fade)), m, p.Color.WithAlpha(p.Color.a * MathF.Min(1, fade * 1.5f)));
+            }
+        }
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
+        LastDrawCalls = calls;
+    }
+
+    /// <summary>Draws one primitive of full extent <paramref name="size"/> under a placement matrix; returns the meshes drawn.</summary>
+    private int DrawShape(PrimitiveShape shape, Vector3 size, Matrix4x4 place, Color color)
+    {
+        lit.SetColor(Paint.C(color));
+        switch (shape)
+        {
+            case PrimitiveShape.Box:
+                Mesh(cube, Matrix4x4.CreateScale(size) * place);
+                return 1;
+            case PrimitiveShape.Sphere:
+                Mesh(sphere, Matrix4x4.CreateScale(size) * place);
+                return 1;
+            case PrimitiveShape.Cylinder:
+                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * place);
+                return 1;
+            default:
+            {
+                // A capsule: the straight part plus two end spheres as wide as it.
+                float d = size.X;
+                float straight = MathF.Max(0, size.Y - d);
+                if (straight > 1e-4f) Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, straight, size.Z) * place);
+                var capScale = Matrix4x4.CreateScale(size.X, d, size.Z);
+                Mesh(sphere, capScale * Matrix4x4.CreateTranslation(0, straight / 2, 0) * place);
+                Mesh(sphere, capScale * Matrix4x4.CreateTranslation(0, -straight / 2, 0) * place);
+                return 3;
+            }
+        }
+    }
+
+    // raylib wants column-major matrices: System.Numerics ones go in transposed.
+    private void Mesh(Mesh mesh, Matrix4x4 m) => Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(m));
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(sphere);
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using Caprolin.Platform;
+using Raylib_cs;
+
+namespace Caprolin.Desktop;
+
+/// <summary>
+/// Plays the game's sounds, each synthesised from its clip's name. With no sound device it stays
+/// silent after one log line. Each clip has a few voices so quick repeats overlap instead of cutting off.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private const int Voices = 3;
+
+    private readonly GameLog log;
+    private readonly Dictionary<string, Voice> clips = new(StringComparer.Ordinal);
+    private bool ready;
+    private bool disposed;
+
+    private sealed class Voice
+    {
+        public Sound Source;
+        public readonly Sound[] Aliases = new Sound[Voices - 1];
+        public int Next;
+    }
+
+    public RaylibAudioOutput(GameLog log)
+    {
+        this.log = log;
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Write("audio: no sound device; playing silently");
+            return;
+        }
+        foreach (var name in ClipSynth.KnownNames) Load(name);
+    }
+
+    public bool DeviceReady => ready;
+
+    /// <summary>Clips made so far (the known ones at start-up, others at first play).</summary>
+    public int ClipCount => clips.Count;
+
+    public void Play(AudioClip clip, float volume)
+    {
+        if (!ready || disposed || clip is null) return;
+        if (!clips.TryGetValue(clip.Name, out var v)) v = Load(clip.Name);
+        if (v is null) return;
+        int i = v.Next;
+        v.Next = (v.Next + 1) % Voices;
+        var s = i == 0 ? v.Source : v.Aliases[i - 1];
+        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(s);
+    }
+
+    private Voice? Load(string name)
+    {
+        var pcm = ClipSynth.Synthesize(name);
+        var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
+        if (data is null) return null;
+        for (int i = 0; i < pcm.Length; i++) data[i] = pcm[i];
+        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        var v = new Voice { Source = Raylib.LoadSoundFromWave(wave) };
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(v.Source))
+        {
+            log.Write($"audio: could not load the sound \"{name}\"");
+            clips[name] = v; // remember the failure; PlaySound on an invalid sound is a no-op
+            return v;
+        }
+        for (int i = 0; i < v.Aliases.Length; i++) v.Aliases[i] = Raylib.LoadSoundAlias(v.Source);
+        clips[name] = v;
+        return v;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!ready) return;
+        foreach (var v in clips.Values)
+        {
+            foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(v.Source);
+        }
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+        ready = false;
+    }
+}

@@ -1,0 +1,64 @@
+using Caprolin.Platform;
+using Raylib_cs;
+
+namespace Caprolin.Desktop;
+
+/// <summary>The four faces the labels use (regular, bold, italic, bold italic), with raylib's font where a face is missing.</summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyphs are rasterised once at this size and scaled down with mipmaps.</summary>
+    public const int AtlasSize = 72;
+
+    private readonly FontFace[] faces = new FontFace[4];
+
+    public FontSet(GameLog log)
+    {
+        var codepoints = Codepoints();
+        FontFace? fallback = null;
+        for (int k = 0; k < 4; k++)
+        {
+            bool bold = (k & 1) != 0, italic = (k & 2) != 0;
+            var path = FontLocator.Find(bold, italic);
+            FontFace? face = null;
+            if (path is not null)
+            {
+                var f = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+                if (Raylib.IsFontValid(f))
+                {
+                    Raylib.GenTextureMipmaps(ref f.Texture);
+                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                    face = new FontFace(f, owned: true);
+                }
+            }
+            if (face is null)
+            {
+                if (fallback is null)
+                {
+                    log.Write($"text: no TrueType font found{(path is null ? "" : " at " + path)}; using raylib's own font");
+                    fallback = new FontFace(Raylib.GetFontDefault(), owned: false);
+                }
+                face = fallback;
+            }
+            faces[k] = face;
+        }
+    }
+
+    public FontFace Get(bool bold, bool italic) => faces[(bold ? 1 : 0) | (italic ? 2 : 0)];
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the menus use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x25B6 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        var seen = new HashSet<FontFace>();
+        foreach (var f in faces)
+            if (f is not null && seen.Add(f)) f.Unload();
+    }
+}

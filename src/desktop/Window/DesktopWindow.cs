@@ -1,0 +1,190 @@
+using System.Numerics;
+using Caprolin.Platform;
+using Raylib_cs;
+
+namespace Caprolin.Desktop;
+
+/// <summary>
+/// The window and its frame loop: poll input, let the controller act, run one engine frame, draw
+/// the scene and the canvases, and write any screenshot that was asked for.
+/// </summary>
+public sealed class DesktopWindow : IHostControls, IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly IFrameController? controller;
+    private readonly GameLog log;
+    private readonly FocusPause focusPause = new();
+    private readonly InputRouter input = new();
+    private readonly ScreenNotice notice;
+    private readonly WindowStateFile stateFile;
+    private readonly bool remember;
+
+    private bool opened;
+    private SceneRenderer? scene;
+    private FontSet? fonts;
+    private TextPainter? text;
+    private UiRenderer? ui;
+    private RaylibAudioOutput? audio;
+    private SdlHaptics? haptics;
+    private (IAudioOutput Audio, IHaptics Haptics, IShare Share, IUrlOpener Url)? previousServices;
+    private string? pendingShot;
+    private (int X, int Y, int W, int H) windowed;
+
+    public DesktopWindow(Engine engine, DesktopOptions options, IFrameController? controller)
+    {
+        Engine = engine;
+        this.options = options;
+        this.controller = controller;
+        log = engine.Log;
+        notice = new ScreenNotice(Raylib.GetTime);
+        stateFile = new WindowStateFile(ConfigPaths.ConfigDir(options.ConfigDir, Environment.GetEnvironmentVariable));
+        remember = options.RememberWindow && controller is null;
+    }
+
+    public Engine Engine { get; }
+    public bool CanScreenshot => opened;
+    public bool ScreenshotDone { get; private set; }
+
+    public void RequestScreenshot(string path)
+    {
+        pendingShot = Path.GetFullPath(path);
+        ScreenshotDone = false;
+    }
+
+    public int Run()
+    {
+        var saved = remember ? stateFile.Load(log.Write) : null;
+        int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Write("window: could not open a window");
+            return 1;
+        }
+        opened = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (saved is not null) Raylib.SetWindowPosition(saved.X, saved.Y);
+        RememberWindowed();
+        if (options.Fullscreen || saved?.Fullscreen == true) ToggleFullscreen();
+
+        fonts = new FontSet(log);
+        text = new TextPainter(fonts);
+        ui = new UiRenderer(text);
+        scene = new SceneRenderer();
+        InstallServices();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = controller is not null && options.ScriptedFrameSeconds is { } fixedDt ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            focusPause.Update(Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), controller is not null);
+            input.Poll(Engine, lb);
+            if (input.FullscreenRequested) ToggleFullscreen();
+            if (input.ScreenshotRequested) pendingShot ??= ConfigPaths.TimestampedScreenshot(ConfigPaths.PicturesDir(Environment.GetEnvironmentVariable), DateTime.Now);
+            if (controller is not null && !controller.BeforeFrame(this)) break;
+
+            Engine.Tick(dt);
+            haptics?.Pump();
+            if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized()) RememberWindowed();
+
+            lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Paint.C(UiRenderer.BarColor));
+            scene.Draw(Engine, lb);
+            ui.Draw(Engine, lb, Engine.Time.UnscaledTime);
+            notice.Draw(lb, text);
+            UiRenderer.DrawBars(lb);
+            if (pendingShot is not null) WriteScreenshot(pendingShot);
+            Raylib.EndDrawing();
+        }
+        if (remember)
+            stateFile.Save(new WindowState(windowed.X, windowed.Y, windowed.W, windowed.H, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()), log.Write);
+        return controller?.ExitCode ?? 0;
+    }
+
+    private void RememberWindowed()
+    {
+        var p = Raylib.GetWindowPosition();
+        windowed = ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void ToggleFullscreen()
+    {
+        bool goingFull = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (goingFull) RememberWindowed();
+        // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        pendingShot = null;
+        // Flush the 2D batch first, or the capture misses the last widgets drawn.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(img, path))
+            {
+                ScreenshotDone = true;
+                log.Write($"screenshot: {path}");
+                if (controller is null) notice.Show("Screenshot saved");
+            }
+            else log.Write($"screenshot: could not write {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"screenshot: could not write {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    private void InstallServices()
+    {
+        var s = Engine.Services;
+        previousServices = (s.Audio, s.Haptics, s.Share, s.UrlOpener);
+        audio = new RaylibAudioOutput(log);
+        haptics = new SdlHaptics(log, Raylib.GetTime);
+        s.Audio = audio;
+        s.Haptics = haptics;
+        s.Share = new ClipboardShare(log, notice);
+        s.UrlOpener = new XdgUrlOpener(log);
+    }
+
+    public void Dispose()
+    {
+        if (previousServices is { } p)
+        {
+            var s = Engine.Services;
+            s.Audio = p.Audio;
+            s.Haptics = p.Haptics;
+            s.Share = p.Share;
+            s.UrlOpener = p.Url;
+            previousServices = null;
+        }
+        if (focusPause.PausedByWindow) Engine.GamePaused = false;
+        audio?.Dispose();
+        haptics?.Dispose();
+        scene?.Dispose();
+        fonts?.Dispose();
+        audio = null;
+        haptics = null;
+        scene = null;
+        fonts = null;
+        if (opened) Raylib.CloseWindow();
+        opened = false;
+    }
+}
