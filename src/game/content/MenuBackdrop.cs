@@ -1,0 +1,72 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>
+/// The 3D scene behind the menu: the current athlete on the winners' podium in the current stadium.
+/// It follows the shop's choice, so a tap on an athlete or an arena shows at once.
+/// </summary>
+public sealed class MenuBackdrop : MonoBehaviour
+{
+    public Camera? menuCamera;
+    public Transform? athlete;
+    public ShapeRenderer[] skinParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] hairParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] suitParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] trimParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] standParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] wallParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] floorParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] accentParts = Array.Empty<ShapeRenderer>();
+    public ShapeRenderer[] crowd = Array.Empty<ShapeRenderer>();
+
+    private int shownCharacter = int.MinValue;
+    private int shownStadium = int.MinValue;
+
+    public int ShownCharacterId => shownCharacter;
+    public int ShownStadiumId => shownStadium;
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        int characterId = gm.CurrentCharacter?.CharacterID ?? 1;
+        if (characterId != shownCharacter) ShowCharacter(characterId);
+        int stadiumId = gm.stadium?.StadiumID ?? 1;
+        if (stadiumId != shownStadium) ShowStadium(stadiumId);
+    }
+
+    private void ShowCharacter(int id)
+    {
+        shownCharacter = id;
+        var look = Array.Find(CharacterLooks.All, l => l.Id == id) ?? CharacterLooks.All[0];
+        Paint(skinParts, look.Skin);
+        Paint(hairParts, look.Hair);
+        Paint(suitParts, look.Suit);
+        Paint(trimParts, look.SuitTrim);
+        if (athlete is not null) athlete.localScale = new Vector3(look.Build, look.Height, look.Build);
+    }
+
+    private void ShowStadium(int id)
+    {
+        shownStadium = id;
+        var look = Array.Find(StadiumLooks.All, l => l.Id == id) ?? StadiumLooks.All[0];
+        if (menuCamera is not null)
+        {
+            menuCamera.backgroundColor = look.SkyTop;
+            menuCamera.backgroundBottom = look.SkyBottom;
+        }
+        Paint(standParts, look.Stands);
+        Paint(wallParts, look.Wall);
+        Paint(floorParts, look.Floor);
+        Paint(accentParts, look.Accent);
+        for (int i = 0; i < crowd.Length; i++)
+            crowd[i].color = look.Crowd[(i * 7 + i / 3) % look.Crowd.Length];
+    }
+
+    private static void Paint(ShapeRenderer[] parts, Color color)
+    {
+        foreach (var p in parts) p.color = color;
+    }
+}

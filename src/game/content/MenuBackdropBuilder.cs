@@ -1,0 +1,121 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>
+/// Builds the menu's camera and the podium scene behind the title. World units are metres; the
+/// camera frames the podium top at about a quarter of the screen height, between the title and the event buttons.
+/// </summary>
+public static class MenuBackdropBuilder
+{
+    private static readonly Color PodiumWhite = Color.Hex("#F4F6FB");
+    private static readonly Color PodiumSide = Color.Hex("#C9D1E3");
+
+    public static MenuBackdrop Build()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.transform.position = new Vector3(0, 1.08f, 10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 2.43f;
+
+        var root = new GameObject("MenuBackdrop");
+        var stands = new List<ShapeRenderer>();
+        var walls = new List<ShapeRenderer>();
+        var floors = new List<ShapeRenderer>();
+        var accents = new List<ShapeRenderer>();
+        var crowd = new List<ShapeRenderer>();
+
+        walls.Add(Shape(root, "BackWall", PrimitiveShape.Box, new Vector3(16, 1.2f, 0.4f), new Vector3(0, 1.5f, -6.5f)));
+        stands.Add(Shape(root, "StandsLow", PrimitiveShape.Box, new Vector3(16, 0.8f, 1.2f), new Vector3(0, -0.3f, -4.2f)));
+        stands.Add(Shape(root, "StandsHigh", PrimitiveShape.Box, new Vector3(16, 0.8f, 1.2f), new Vector3(0, 0.5f, -5.4f)));
+        accents.Add(Shape(root, "StandsBanner", PrimitiveShape.Box, new Vector3(16, 0.16f, 0.1f), new Vector3(0, -0.62f, -3.55f)));
+        // Two rows of heads on the stands, staggered so the crowd does not look like a grid.
+        for (int row = 0; row < 2; row++)
+        {
+            float y = row == 0 ? 0.22f : 1.02f;
+            float z = row == 0 ? -3.9f : -5.1f;
+            for (int i = 0; i < 26; i++)
+            {
+                float x = -7.8f + i * 0.6f + (row == 0 ? 0f : 0.3f);
+                crowd.Add(Shape(root, "Fan", PrimitiveShape.Sphere, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(x, y + (i % 3) * 0.04f, z)));
+            }
+        }
+        floors.Add(Shape(root, "Floor", PrimitiveShape.Box, new Vector3(16, 0.4f, 7), new Vector3(0, -0.9f, -0.5f)));
+
+        // The winners' podium: first place in the middle, the athlete on top of it.
+        Shape(root, "PodiumFirst", PrimitiveShape.Box, new Vector3(1.2f, 0.7f, 1.0f), new Vector3(0, -0.35f, 0), PodiumWhite);
+        Shape(root, "PodiumSecond", PrimitiveShape.Box, new Vector3(1.1f, 0.45f, 1.0f), new Vector3(-1.15f, -0.475f, 0), PodiumSide);
+        Shape(root, "PodiumThird", PrimitiveShape.Box, new Vector3(1.1f, 0.3f, 1.0f), new Vector3(1.15f, -0.55f, 0), PodiumSide);
+        accents.Add(Shape(root, "PodiumStripe", PrimitiveShape.Box, new Vector3(1.22f, 0.08f, 1.02f), new Vector3(0, -0.06f, 0)));
+        Shape(root, "PodiumGold", PrimitiveShape.Cylinder, new Vector3(0.34f, 0.02f, 0.34f), new Vector3(0, -0.35f, 0.51f), UiTheme.Gold,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+
+        var backdrop = root.AddComponent<MenuBackdrop>();
+        backdrop.menuCamera = cam;
+        backdrop.standParts = stands.ToArray();
+        backdrop.wallParts = walls.ToArray();
+        backdrop.floorParts = floors.ToArray();
+        backdrop.accentParts = accents.ToArray();
+        backdrop.crowd = crowd.ToArray();
+        BuildAthlete(root, backdrop);
+        return backdrop;
+    }
+
+    // A standing figure with both arms up, feet at its origin; the backdrop scales it to each character's proportions.
+    private static void BuildAthlete(GameObject root, MenuBackdrop backdrop)
+    {
+        var figure = new GameObject("MenuAthlete");
+        figure.transform.SetParent(root.transform, false);
+        figure.transform.localPosition = new Vector3(0, 0, 0.1f);
+        backdrop.athlete = figure.transform;
+
+        var skin = new List<ShapeRenderer>
+        {
+            Shape(figure, "LegLeft", PrimitiveShape.Capsule, new Vector3(0.15f, 0.82f, 0.15f), new Vector3(-0.08f, 0.41f, 0)),
+            Shape(figure, "LegRight", PrimitiveShape.Capsule, new Vector3(0.15f, 0.82f, 0.15f), new Vector3(0.08f, 0.41f, 0)),
+            Shape(figure, "Head", PrimitiveShape.Sphere, new Vector3(0.26f, 0.28f, 0.26f), new Vector3(0, 1.5f, 0)),
+            Arm(figure, "ArmLeft", -1),
+            Arm(figure, "ArmRight", 1),
+        };
+        backdrop.skinParts = skin.ToArray();
+        backdrop.hairParts = new[]
+        {
+            Shape(figure, "Hair", PrimitiveShape.Sphere, new Vector3(0.28f, 0.16f, 0.28f), new Vector3(0, 1.6f, -0.01f)),
+            Shape(figure, "HairBun", PrimitiveShape.Sphere, new Vector3(0.12f, 0.12f, 0.12f), new Vector3(0, 1.66f, -0.12f)),
+        };
+        backdrop.suitParts = new[]
+        {
+            Shape(figure, "Torso", PrimitiveShape.Capsule, new Vector3(0.34f, 0.62f, 0.24f), new Vector3(0, 1.06f, 0)),
+            Shape(figure, "Hips", PrimitiveShape.Box, new Vector3(0.3f, 0.14f, 0.2f), new Vector3(0, 0.82f, 0)),
+        };
+        backdrop.trimParts = new[]
+        {
+            Shape(figure, "Sash", PrimitiveShape.Box, new Vector3(0.08f, 0.5f, 0.26f), new Vector3(0, 1.08f, 0.01f), null,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f)),
+        };
+    }
+
+    private static ShapeRenderer Arm(GameObject figure, string name, int side)
+    {
+        // Raised 25 degrees out from vertical: a winner's V.
+        float tilt = -side * 25f * MathF.PI / 180f;
+        var shoulder = new Vector3(side * 0.17f, 1.3f, 0);
+        var along = new Vector3(-MathF.Sin(tilt), MathF.Cos(tilt), 0);
+        return Shape(figure, name, PrimitiveShape.Capsule, new Vector3(0.11f, 0.62f, 0.11f), shoulder + along * 0.31f, null,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt));
+    }
+
+    private static ShapeRenderer Shape(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color? color = null, Quaternion? rotation = null)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position;
+        go.transform.localRotation = rotation ?? Quaternion.Identity;
+        var r = go.AddComponent<ShapeRenderer>();
+        r.shape = shape;
+        r.size = size;
+        r.color = color ?? Color.white;
+        return r;
+    }
+}
