@@ -48,9 +48,11 @@ public sealed unsafe class SdlHaptics : IHaptics, IDisposable
         for (int i = 0; i < queued.Count; i++)
         {
             if (queued[i].At > now) continue;
-            Rumble(queued[i].Pulse);
+            var pulse = queued[i].Pulse;
             queued.RemoveAt(i);
             i--;
+            // With no controller the rest of the queue is dropped.
+            if (!Rumble(pulse)) return;
         }
     }
 
@@ -74,7 +76,7 @@ public sealed unsafe class SdlHaptics : IHaptics, IDisposable
         return available;
     }
 
-    private void Rumble(HapticPulse p)
+    private bool Rumble(HapticPulse p)
     {
         SDL_UpdateGamepads();
         if (pad is null || !SDL_GamepadConnected(pad))
@@ -93,10 +95,11 @@ public sealed unsafe class SdlHaptics : IHaptics, IDisposable
                 if (!noPadLogged) log.Write("haptics: no game controller connected; no rumble");
                 noPadLogged = true;
                 queued.Clear();
-                return;
+                return false;
             }
         }
         SDL_RumbleGamepad(pad, (ushort)(Math.Clamp(p.Low, 0, 1) * ushort.MaxValue), (ushort)(Math.Clamp(p.High, 0, 1) * ushort.MaxValue), (uint)p.DurationMs);
+        return true;
     }
 
     public void Dispose()
