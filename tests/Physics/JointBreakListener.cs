@@ -1,0 +1,11 @@
+using Caprolin.Platform;
+
+namespace Caprolin.Tests.PhysicsTests;
+
+/// <summary>Records the forces of the joints that broke on its object.</summary>
+internal sealed class JointBreakListener : MonoBehaviour
+{
+    public readonly List<float> Forces = new();
+
+    private void OnJointBreak(float breakForce) => Forces.Add(breakForce);
+}
