@@ -15,9 +15,9 @@ public static class MenuBackdropBuilder
     public static MenuBackdrop Build()
     {
         var camGo = new GameObject("Main Camera");
-        camGo.transform.position = new Vector3(0, 1.08f, 10);
+        camGo.transform.position = new Vector3(0, 0.8f, 10);
         var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = 2.43f;
+        cam.orthographicSize = 2.4f;
 
         var root = new GameObject("MenuBackdrop");
         var stands = new List<ShapeRenderer>();
@@ -26,22 +26,22 @@ public static class MenuBackdropBuilder
         var accents = new List<ShapeRenderer>();
         var crowd = new List<ShapeRenderer>();
 
-        walls.Add(Shape(root, "BackWall", PrimitiveShape.Box, new Vector3(16, 1.2f, 0.4f), new Vector3(0, 1.5f, -6.5f)));
-        stands.Add(Shape(root, "StandsLow", PrimitiveShape.Box, new Vector3(16, 0.8f, 1.2f), new Vector3(0, -0.3f, -4.2f)));
-        stands.Add(Shape(root, "StandsHigh", PrimitiveShape.Box, new Vector3(16, 0.8f, 1.2f), new Vector3(0, 0.5f, -5.4f)));
-        accents.Add(Shape(root, "StandsBanner", PrimitiveShape.Box, new Vector3(16, 0.16f, 0.1f), new Vector3(0, -0.62f, -3.55f)));
+        walls.Add(Shape(root, "BackWall", PrimitiveShape.Box, new Vector3(16, 0.9f, 0.4f), new Vector3(0, 1.1f, -6.5f)));
+        stands.Add(Shape(root, "StandsLow", PrimitiveShape.Box, new Vector3(16, 0.7f, 1.2f), new Vector3(0, -0.35f, -4.2f)));
+        stands.Add(Shape(root, "StandsHigh", PrimitiveShape.Box, new Vector3(16, 0.7f, 1.2f), new Vector3(0, 0.35f, -5.4f)));
+        accents.Add(Shape(root, "StandsBanner", PrimitiveShape.Box, new Vector3(16, 0.14f, 0.1f), new Vector3(0, -0.63f, -3.55f)));
         // Two rows of heads on the stands, staggered so the crowd does not look like a grid.
         for (int row = 0; row < 2; row++)
         {
-            float y = row == 0 ? 0.22f : 1.02f;
+            float y = row == 0 ? 0.08f : 0.78f;
             float z = row == 0 ? -3.9f : -5.1f;
-            for (int i = 0; i < 26; i++)
+            for (int i = 0; i < 40; i++)
             {
-                float x = -7.8f + i * 0.6f + (row == 0 ? 0f : 0.3f);
-                crowd.Add(Shape(root, "Fan", PrimitiveShape.Sphere, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(x, y + (i % 3) * 0.04f, z)));
+                float x = -7.8f + i * 0.4f + (row == 0 ? 0f : 0.2f);
+                crowd.Add(Shape(root, "Fan", PrimitiveShape.Sphere, new Vector3(0.2f, 0.2f, 0.2f), new Vector3(x, y + (i % 3) * 0.03f, z)));
             }
         }
-        floors.Add(Shape(root, "Floor", PrimitiveShape.Box, new Vector3(16, 0.4f, 7), new Vector3(0, -0.9f, -0.5f)));
+        floors.Add(Shape(root, "Floor", PrimitiveShape.Box, new Vector3(16, 1.6f, 7), new Vector3(0, -1.5f, -0.5f)));
 
         // The winners' podium: first place in the middle, the athlete on top of it.
         Shape(root, "PodiumFirst", PrimitiveShape.Box, new Vector3(1.2f, 0.7f, 1.0f), new Vector3(0, -0.35f, 0), PodiumWhite);
@@ -98,11 +98,11 @@ public static class MenuBackdropBuilder
 
     private static ShapeRenderer Arm(GameObject figure, string name, int side)
     {
-        // Raised 25 degrees out from vertical: a winner's V.
-        float tilt = -side * 25f * MathF.PI / 180f;
+        // Raised 35 degrees out from vertical: a winner's V.
+        float tilt = -side * 35f * MathF.PI / 180f;
         var shoulder = new Vector3(side * 0.17f, 1.3f, 0);
         var along = new Vector3(-MathF.Sin(tilt), MathF.Cos(tilt), 0);
-        return Shape(figure, name, PrimitiveShape.Capsule, new Vector3(0.11f, 0.62f, 0.11f), shoulder + along * 0.31f, null,
+        return Shape(figure, name, PrimitiveShape.Capsule, new Vector3(0.11f, 0.58f, 0.11f), shoulder + along * 0.29f, null,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt));
     }
 

@@ -81,7 +81,7 @@ public static class MenuCharacterPanelBuilder
     private static UIHighlightButton Tab(Transform parent, string name, string label, Vector2 pos)
     {
         var b = UiFactory.Button(parent, name, label, pos, new Vector2(310, 86), UiTheme.Ink, 42);
-        var mark = UiFactory.Panel(b.transform, name + "Mark", new Vector2(0, -33), new Vector2(250, 12), UiTheme.Primary, 6f, catchesPointer: false);
+        var mark = UiFactory.Panel(b.transform, name + "Mark", new Vector2(0, -33), new Vector2(250, 12), Color.white, 6f, catchesPointer: false);
         var tab = b.gameObject.AddComponent<UIHighlightButton>();
         tab.mainImage = mark;
         tab.itemImages = new[] { new Sprite("tab-on", UiTheme.Primary, UiTheme.Gold), new Sprite("tab-off", UiTheme.Muted, UiTheme.Ink) };

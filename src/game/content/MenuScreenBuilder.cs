@@ -17,9 +17,9 @@ public static class MenuScreenBuilder
         var canvas = UiFactory.Canvas("MenuCanvas");
         var c = canvas.transform;
 
-        UiFactory.Picture(c, "TitleRibbon", new Sprite("ribbon", UiTheme.Primary, UiTheme.PrimaryDark), new Vector2(960, 905), new Vector2(1120, 230));
-        UiFactory.Label(c, "TitleText", "CAPROLIN", new Vector2(960, 930), new Vector2(900, 110), 92, UiTheme.Paper, bold: true).shadow = UiTheme.PrimaryDark;
-        UiFactory.Label(c, "SubtitleText", "GYMNASTICS", new Vector2(960, 852), new Vector2(700, 60), 46, UiTheme.Gold, bold: true).shadow = UiTheme.Ink;
+        UiFactory.Picture(c, "TitleRibbon", new Sprite("ribbon", UiTheme.Primary, UiTheme.PrimaryDark), new Vector2(960, 900), new Vector2(1120, 240));
+        UiFactory.Label(c, "TitleText", "CAPROLIN", new Vector2(960, 948), new Vector2(900, 96), 84, UiTheme.Paper, bold: true).shadow = UiTheme.PrimaryDark;
+        UiFactory.Label(c, "SubtitleText", "GYMNASTICS", new Vector2(960, 874), new Vector2(700, 50), 40, UiTheme.Gold, bold: true).shadow = UiTheme.Ink;
         var moneyText = MenuWidgets.MoneyPill(c, "MoneyPill", "MoneyText", new Vector2(1700, 990), new Vector2(380, 100));
 
         var settings = MenuWidgets.RoundIconButton(c, "SettingsButton", new Sprite("gear", UiTheme.Paper, UiTheme.Ink), new Vector2(100, 990), 120, UiTheme.Ink);

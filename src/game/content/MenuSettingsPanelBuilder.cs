@@ -25,7 +25,7 @@ public static class MenuSettingsPanelBuilder
     // Both settings start on: a fresh install plays with sound and haptics.
     private static Toggle Switch(Transform parent, string name, string label, Vector2 pos, UIToggle.EToggleType type)
     {
-        var toggle = UiFactory.Toggle(parent, name, label, pos, initiallyOn: true);
+        var toggle = MenuWidgets.CheckToggle(parent, name, label, pos, initiallyOn: true);
         toggle.gameObject.AddComponent<UIToggle>().toggleType = type;
         return toggle;
     }

@@ -71,9 +71,9 @@ public static class MenuWidgets
     {
         var size = new Vector2(600, 110);
         var b = UiFactory.Button(parent, name, "", pos, size, UiTheme.Primary);
-        UiFactory.Label(b.transform, name + "Label", caption, new Vector2(-80, 0), new Vector2(400, size.Y), 42, UiTheme.Paper, bold: true);
-        UiFactory.Picture(b.transform, name + "Coin", new Sprite("coin", UiTheme.Gold, UiTheme.PrimaryDark), new Vector2(160, 0), new Vector2(62, 62));
-        UiFactory.Label(b.transform, name + "Price", "1000", new Vector2(240, 0), new Vector2(110, size.Y), 42, UiTheme.Paper, bold: true, alignment: TextAnchor.Left);
+        UiFactory.Label(b.transform, name + "Label", caption, new Vector2(-95, 0), new Vector2(400, size.Y), 42, UiTheme.Paper, bold: true);
+        UiFactory.Picture(b.transform, name + "Coin", new Sprite("coin", UiTheme.Gold, UiTheme.PrimaryDark), new Vector2(148, 0), new Vector2(62, 62));
+        UiFactory.Label(b.transform, name + "Price", "1000", new Vector2(245, 0), new Vector2(110, size.Y), 42, UiTheme.Paper, bold: true, alignment: TextAnchor.Left);
         return b;
     }
 
@@ -85,5 +85,24 @@ public static class MenuWidgets
         UiFactory.Picture(mark.transform, "SelectedCheck", new Sprite("check", UiTheme.Good, UiTheme.Paper), new Vector2(size.X / 2f - 30f, size.Y / 2f - 30f), new Vector2(64, 64));
         mark.gameObject.SetActive(false);
         return mark;
+    }
+
+    /// <summary>
+    /// A settings row with a tick box. The toggle's graphic is the tick alone, a single image, so the
+    /// off state reads as an empty box.
+    /// </summary>
+    public static Toggle CheckToggle(Transform parent, string name, string label, Vector2 pos, bool initiallyOn)
+    {
+        var row = UiFactory.Panel(parent, name, pos, new Vector2(520, 96), UiTheme.Paper, 48f);
+        row.outline = UiTheme.Muted;
+        UiFactory.Label(row.transform, name + "Label", label, new Vector2(-60, 0), new Vector2(340, 80), 40, UiTheme.Ink, bold: true, alignment: TextAnchor.Left);
+        var box = UiFactory.Panel(row.transform, name + "Box", new Vector2(190, 0), new Vector2(72, 72), UiTheme.PanelLight, 16f, catchesPointer: false);
+        box.outline = UiTheme.Ink;
+        var tick = UiFactory.Picture(box.transform, name + "Tick", new Sprite("check", UiTheme.Good, UiTheme.Paper), Vector2.Zero, new Vector2(64, 64));
+        var t = row.gameObject.AddComponent<Toggle>();
+        t.targetGraphic = row;
+        t.graphic = tick;
+        t.SetIsOnWithoutNotify(initiallyOn);
+        return t;
     }
 }
