@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Caprolin.Content;
+using Caprolin.Desktop;
 using Caprolin.Platform;
 
 namespace Caprolin.App;
@@ -97,7 +98,7 @@ public static class Program
             engine.LoadSceneNow(GameBootstrap.FirstScene);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);
-            return options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller, stderr);
+            return options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller);
         }
         catch (ResourceException e)
         {
@@ -161,11 +162,8 @@ public static class Program
     }
 
     /// <summary>The window host lives in src/desktop; this is the one place that reaches it.</summary>
-    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller, TextWriter stderr)
-    {
-        stderr.WriteLine($"{Name}: the window is not available in this build");
-        return ExitUsage;
-    }
+    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller) =>
+        DesktopHost.Run(engine, new DesktopOptions { Fullscreen = options.Fullscreen }, controller);
 
     private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
     {

@@ -9,7 +9,9 @@ public sealed class EndToEndTests
 {
     private sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    private static Result RunGame(TempDirectory home, params string[] args)
+    private static Result RunGame(TempDirectory home, params string[] args) => RunGame(home, false, args);
+
+    private static Result RunGame(TempDirectory home, bool noDisplay, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
         Assert.True(File.Exists(dll), $"the program is not beside the tests: {dll}");
@@ -25,6 +27,12 @@ public sealed class EndToEndTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Even a forgotten --data-dir must not reach the real progress.
         psi.Environment["XDG_DATA_HOME"] = home.File("xdg");
+        psi.Environment["XDG_CONFIG_HOME"] = home.File("xdg-config");
+        if (noDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var p = Process.Start(psi)!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -110,6 +118,17 @@ public sealed class EndToEndTests
         Assert.Contains("is not a valid store", File.ReadAllText(home.File("game.log")));
         var print = RunGame(home, "--print-store", "--data-dir", data);
         Assert.Equal(1, JsonDocument.Parse(print.Stdout).RootElement.GetProperty("After ").GetInt32());
+    }
+
+    /// <summary>Without --headless the program goes to the window, which with no display says how to run instead and exits 2.</summary>
+    [Fact]
+    public void TheWindowPathWithNoDisplayExplainsItself()
+    {
+        using var home = new TempDirectory();
+        var run = RunGame(home, noDisplay: true, "--data-dir", home.File("data"), "--fullscreen");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no display found", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
     }
 
     /// <summary>The real process refuses a bad option with exit 2 and a line saying which.</summary>
