@@ -92,6 +92,7 @@ public static class Program
             }
 
             store = new SqliteSaveStore(dataDir, engine.Log.Write);
+            engine.Log.Write($"saved progress: {store.FilePath}");
             engine.Services.Store = store;
             OfflineAdNetwork.Install(engine, options.AdsMode);
             install(engine);
