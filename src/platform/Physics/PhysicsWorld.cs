@@ -44,7 +44,8 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         world = new World
         {
             SubstepCount = Substeps,
-            SolverIterations = (8, 4),
+            // With four substeps, four solver iterations and two relaxations a step are as tight as more (measured on the hanging athlete).
+            SolverIterations = (4, 2),
             AllowDeactivation = false,
             // Jitter's own gravity lags a step behind; ours is added in every substep instead.
             Gravity = JVector.Zero,
@@ -67,6 +68,9 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Rigidbodies in the simulation now.</summary>
+    public int BodyCount => bodies.Count;
 
     internal World JitterWorld => world;
 
@@ -367,8 +371,10 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
     private static RigidBodyShape MakeShape(Collider c, ShapeKey key, Vector3 com)
     {
         var primitive = c.CreateShape(key.Dimensions);
-        var m = JMatrix.CreateFromQuaternion(key.Rotation);
-        return new TransformedShape(primitive, key.Offset - com, m);
+        var offset = key.Offset - com;
+        // Jitter's own primitives collide faster than wrapped ones, so wrap only when needed.
+        if (offset == Vector3.Zero && key.Rotation == Quaternion.Identity) return primitive;
+        return new TransformedShape(primitive, offset, JMatrix.CreateFromQuaternion(key.Rotation));
     }
 
     /// <summary>
