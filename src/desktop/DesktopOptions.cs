@@ -23,6 +23,9 @@ public sealed class DesktopOptions
 
     public bool VSync { get; set; } = true;
 
+    /// <summary>4× multisampling: smooth edges, nearly free on a GPU, a few milliseconds a frame on a software renderer.</summary>
+    public bool Antialias { get; set; } = true;
+
     /// <summary>Frame length handed to the engine while a frame controller drives; null uses the measured frame time.</summary>
     public float? ScriptedFrameSeconds { get; set; } = 1f / 60f;
 

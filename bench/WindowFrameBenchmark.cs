@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using Caprolin.Desktop;
+using Caprolin.Platform;
+
+namespace Caprolin.Bench;
+
+/// <summary>
+/// Whole frames of the desktop window at 1280 × 720 (input, engine frame, ~100 lit primitives, a canvas)
+/// with no frame cap: time per frame and managed bytes allocated per frame once running.
+/// Targets: p99 under 16.7 ms; no allocation per frame. Needs a display: run under xvfb-run.
+/// </summary>
+public sealed class WindowFrameBenchmark : IBenchmark
+{
+    private const int WarmupFrames = 180;
+    private const int MeasuredFrames = 1200;
+
+    public string Name => "window-frame";
+
+    public void Run(TextWriter output)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            output.WriteLine("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            return;
+        }
+        // Multisampling is on for players; on a software renderer it is the biggest single cost, so both are shown.
+        Measure(output, antialias: true);
+        Measure(output, antialias: false);
+    }
+
+    private static void Measure(TextWriter output, bool antialias)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = new Engine();
+            engine.Log.WriteToConsole = false;
+            var (spinners, primitives) = BuildScene();
+            var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
+            var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false, Antialias = antialias };
+            DesktopHost.Run(engine, options, probe);
+
+            var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
+            double P(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
+            string label = antialias ? "msaa4x" : "no-msaa";
+            output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms " +
+                             $"(target p99 < 16.7 ms: {(P(0.99) < 16.7 ? "met" : "MISSED")})");
+            var bytes = probe.FrameBytes;
+            long total = bytes.Sum();
+            int allocating = bytes.Count(b => b > 0);
+            output.WriteLine($"allocated ({label}): {total / (double)bytes.Length:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Length} frames allocated " +
+                             $"(target 0: {(total == 0 ? "met" : "MISSED")})");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>A gym of about a hundred primitives and a HUD-like canvas.</summary>
+    private static (List<Transform> Spinners, int Primitives) BuildScene()
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 3, 10);
+        cam.orthographicSize = 5;
+        cam.backgroundBottom = new Color(0.9f, 0.94f, 1f);
+        var spinners = new List<Transform>();
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        int n = 0;
+        for (int row = 0; row < 6; row++)
+        {
+            for (int col = 0; col < 17; col++)
+            {
+                var go = new GameObject($"Prop {n}");
+                go.transform.position = new Vector3(-8 + col, row * 1.1f - 1.5f, -row * 0.5f);
+                var sr = go.AddComponent<ShapeRenderer>();
+                sr.shape = shapes[n % shapes.Length];
+                sr.size = sr.shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? new Vector3(0.4f, 0.9f, 0.4f) : new Vector3(0.6f);
+                sr.color = new Color(0.3f + 0.07f * (n % 10), 0.4f + 0.05f * (n % 7), 0.9f - 0.06f * (n % 9));
+                if (n % 3 == 0) spinners.Add(go.transform);
+                n++;
+            }
+        }
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        GameObject Ui(string name, Vector2 at, Vector2 size)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(canvas.transform, false);
+            go.transform.position = new Vector3(at, 0);
+            go.AddComponent<RectTransform>().size = size;
+            return go;
+        }
+        var panel = Ui("Panel", new Vector2(960, 980), new Vector2(1800, 140)).AddComponent<Image>();
+        panel.color = new Color(0.1f, 0.12f, 0.2f, 0.8f);
+        panel.outline = new Color(1, 1, 1, 0.3f);
+        var bar = Ui("Level", new Vector2(960, 980), new Vector2(900, 40)).AddComponent<Image>();
+        bar.fillMethod = ImageFillMethod.Horizontal;
+        bar.fillAmount = 0.62f;
+        bar.color = new Color(0.3f, 0.8f, 0.4f);
+        var score = Ui("Score", new Vector2(300, 980), new Vector2(400, 100)).AddComponent<Text>();
+        score.text = "<b>Level 3</b> <color=#FFC83D>62%</color>";
+        score.richText = true;
+        score.fontSize = 48;
+        var money = Ui("Coin", new Vector2(1700, 980), new Vector2(80, 80)).AddComponent<Image>();
+        money.sprite = new Sprite("coin");
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Ui($"Button {i}", new Vector2(560 + 400 * i, 160), new Vector2(340, 120));
+            b.AddComponent<Image>().color = new Color(0.98f, 0.55f, 0.12f);
+            var button = b.AddComponent<Button>();
+            button.shortcutHint = i == 0 ? "Space" : i == 1 ? "Enter" : "Up";
+            var label = b.AddComponent<Text>();
+            label.text = i == 0 ? "SWING" : i == 1 ? "JUMP" : "PUSH";
+            label.bold = true;
+            label.fontSize = 52;
+        }
+        var hand = Ui("Hand", new Vector2(760, 260), new Vector2(140, 140));
+        hand.AddComponent<Image>().sprite = new Sprite("hand");
+        hand.AddComponent<Animator>().SetTrigger("clickHere");
+        return (spinners, n);
+    }
+
+    private sealed class FrameProbe(int warmup, int measured, List<Transform> spinners) : IFrameController
+    {
+        private long lastTicks;
+        private long lastBytes;
+        private int frame;
+
+        public long[] FrameTicks { get; } = new long[measured];
+        public long[] FrameBytes { get; } = new long[measured];
+        public int ExitCode => 0;
+
+        public bool BeforeFrame(IHostControls host)
+        {
+            long now = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int k = frame - warmup - 1;
+            if (k >= 0 && k < measured)
+            {
+                FrameTicks[k] = now - lastTicks;
+                FrameBytes[k] = bytes - lastBytes;
+            }
+            frame++;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.03f);
+            for (int i = 0; i < spinners.Count; i++) spinners[i].rotation = turn * spinners[i].rotation;
+            lastTicks = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            return frame <= warmup + measured + 1;
+        }
+    }
+}
