@@ -23,7 +23,7 @@ public sealed class SpritePainter
     /// <summary>Whether the name has a drawing of its own (others draw as a tinted panel).</summary>
     public static bool IsKnown(string name) => name switch
     {
-        "lock" or "portrait" or "perfect" or "greate" or "great" or "good" or "ribbon" or "hand" or "coin" or "star" or "star-rate"
+        "lock" or "portrait" or "portrait-locked" or "perfect" or "greate" or "great" or "good" or "ribbon" or "hand" or "coin" or "star" or "star-rate"
             or "check" or "gear" or "speaker" or "speaker-off" or "vibration" or "share" or "arrow" or "close" or "play" or "retry" or "home"
             or "video" => true,
         _ => false,
@@ -41,6 +41,7 @@ public sealed class SpritePainter
         {
             case "lock": Lock(c, sz, own ? Gold.WithAlpha(a) : p, a); break;
             case "portrait": Portrait(r, c, sz, own ? new Color(0.2f, 0.55f, 0.95f, a) : p, Paint.IsWhite(sprite.Secondary) || sprite.Secondary == Color.black ? new Color(0.35f, 0.22f, 0.12f, a) : s, a); break;
+            case "portrait-locked": LockedPortrait(c, sz, own ? new Color(0.45f, 0.5f, 0.62f, a) : p, a); break;
             case "perfect": Stamp(r, "PERFECT!", own ? new Color(1f, 0.68f, 0.1f, a) : p, a, stars: true); break;
             case "greate": case "great": Stamp(r, "GREAT!", own ? new Color(0.25f, 0.74f, 0.36f, a) : p, a, stars: false); break;
             case "good": Stamp(r, "GOOD", own ? new Color(0.22f, 0.56f, 0.95f, a) : p, a, stars: false); break;
@@ -100,6 +101,22 @@ public sealed class SpritePainter
         Paint.Circle(head + new Vector2(-0.07f * s, 0.02f * s), 0.022f * s, Ink.WithAlpha(a));
         Paint.Circle(head + new Vector2(0.07f * s, 0.02f * s), 0.022f * s, Ink.WithAlpha(a));
         Paint.Ring(head + new Vector2(0, 0.05f * s), 0.06f * s, 0.075f * s, 30, 150, new Color(0.75f, 0.3f, 0.3f, a));
+    }
+
+    private void LockedPortrait(Vector2 c, float s, Color tone, float a)
+    {
+        // The athlete's outline in shadow, with a question mark: who will it be?
+        var frame = Paint.Rect(c.X - s / 2, c.Y - s / 2, s, s);
+        var grey = Color.Lerp(tone, new Color(0.55f, 0.58f, 0.65f, a), 0.6f);
+        Paint.Rounded(frame, s * 0.16f, grey.Scaled(1.25f));
+        var shade = grey.Scaled(0.55f);
+        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
+        Paint.Rounded(Paint.Rect(c.X - 0.38f * s, c.Y + 0.2f * s, 0.76f * s, 0.5f * s), 0.2f * s, shade);
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.06f * s, c.Y + 0.08f * s, 0.12f * s, 0.16f * s), Paint.C(shade));
+        var head = c + new Vector2(0, -0.08f * s);
+        Paint.Circle(head, 0.2f * s, shade);
+        text.DrawCentered("?", head + new Vector2(0, 0.01f * s), 0.3f * s, bold: true, new Color(1, 1, 1, 0.9f * a));
     }
 
     private void Stamp(Rectangle r, string word, Color color, float a, bool stars)

@@ -145,7 +145,10 @@ public sealed class UiRenderer
         // A darker lip under the face gives buttons a little depth and lets them sink when pressed.
         Paint.Rounded(new Rectangle(r.X, r.Y + lip, r.Width, r.Height), radius, color.Scaled(0.62f));
         DrawPanel(img, r, radius, color, style, k);
-        Paint.Rounded(new Rectangle(r.X + r.Width * 0.04f, r.Y + 3 * k, r.Width * 0.92f, MathF.Min(r.Height * 0.3f, 18 * k)), radius * 0.6f, new Color(1, 1, 1, 0.14f * color.a));
+        // A soft sheen along the top; round buttons skip it, it would poke out of the circle.
+        float side = MathF.Max(r.Width * 0.04f, MathF.Min(radius, r.Width / 2) * 0.8f);
+        if (radius < 0.42f * MathF.Min(r.Width, r.Height) && r.Width - 2 * side > 8 * k)
+            Paint.Rounded(new Rectangle(r.X + side, r.Y + 3 * k, r.Width - 2 * side, MathF.Min(r.Height * 0.3f, 18 * k)), 9 * k, new Color(1, 1, 1, 0.1f * color.a));
     }
 
     private void DrawImage(Image img, RectTransform rt, NodeStyle style)
@@ -244,8 +247,8 @@ public sealed class UiRenderer
     private void DrawKeyCap(string hint, RectTransform rt, NodeStyle style)
     {
         var r = WindowRect(rt, style, out float k);
-        var layout = text.LayoutFor(hint, 22, bold: true);
-        float w = (layout.Width + 22) * k, h = 34 * k;
+        var layout = text.LayoutFor(hint, 25, bold: true);
+        float w = MathF.Max(layout.Width + 24, 40) * k, h = 40 * k;
         float x = r.X + r.Width - w * 0.75f, y = r.Y + r.Height - h * 0.7f;
         float a = style.Alpha;
         Paint.Rounded(new Rectangle(x, y + 3 * k, w, h), 7 * k, new Color(0.03f, 0.04f, 0.07f, 0.8f * a));
