@@ -6,26 +6,27 @@ using Xunit;
 namespace Caprolin.Tests.Ads;
 
 /// <summary>
-/// The game with the offline network in one mode, loading in a few milliseconds. Every log line and
+/// The game with the offline network in one mode. Every log line and
 /// every completion action lands in one trail, with whether it ran on the main thread.
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {
-    /// <summary>Loads finish on the network's thread in real time, so waits for them get a generous budget of frames.</summary>
-    public const int LoadBudget = 500_000;
+    /// <summary>Frames any wait may take: ten seconds at 1/60 s, far beyond the 0.3 s a load takes.</summary>
+    public const int LoadBudget = 600;
 
-    private readonly List<(string Entry, bool OnMain)> trail = new();
+    private readonly List<(string Entry, bool OnMain, long Frame)> trail = new();
 
-    public AdsFixture(AdsMode mode, bool holdInterstitialLoads = false)
+    public AdsFixture(AdsMode mode, bool holdInterstitialLoads = false, int seed = 1)
     {
         Host = new GameHost();
-        Network = new WatchedAdNetwork(new OfflineAdNetwork(mode, TimeSpan.FromMilliseconds(1), TimeSpan.FromMilliseconds(4)))
+        Network = new WatchedAdNetwork(new OfflineAdNetwork(mode, seed))
         {
             HoldInterstitialLoads = holdInterstitialLoads,
         };
         Host.Engine.Services.Ads = Network;
         var engine = Host.Engine;
         engine.Log.LineWritten += line => Add(line, engine.IsMainThread);
+        Frames = () => engine.FrameCount;
     }
 
     public GameHost Host { get; }
@@ -36,9 +37,14 @@ public sealed class AdsFixture : IDisposable
     public IReadOnlyList<string> Trail { get { lock (trail) return trail.Select(t => t.Entry).ToList(); } }
     public bool AllOnMainThread { get { lock (trail) return trail.All(t => t.OnMain); } }
 
+    private Func<long> Frames { get; }
+
+    /// <summary>Each entry with the frame it came in.</summary>
+    public IReadOnlyList<(string Entry, long Frame)> Timeline { get { lock (trail) return trail.Select(t => (t.Entry, t.Frame)).ToList(); } }
+
     private void Add(string entry, bool onMain)
     {
-        lock (trail) trail.Add((entry, onMain));
+        lock (trail) trail.Add((entry, onMain, Frames()));
     }
 
     public AdsFixture Start()

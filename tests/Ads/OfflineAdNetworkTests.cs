@@ -119,12 +119,31 @@ public sealed class OfflineAdNetworkTests
         Assert.Equal(before + 3, game.updates);
     }
 
+    /// <summary>A pause held before the ad is handed back at the close; one lifted while the ad is up is taken back at once and the close leaves the game running.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void PauseHeldBeforeTheAdIsHandedBack(bool liftedDuringAd, bool pausedAfter)
+    {
+        using var ads = new AdsFixture(AdsMode.Fill).StartAndWaitForLoads();
+        ads.Engine.GamePaused = true;
+        ads.Manager.ShowVideoReward(null);
+        if (liftedDuringAd)
+        {
+            ads.Engine.GamePaused = false;
+            ads.Host.Frames(1);
+            Assert.True(ads.Engine.GamePaused);
+        }
+        Assert.Equal(ClickResult.Pressed, ads.TapClose());
+        Assert.Equal(pausedAfter, ads.Engine.GamePaused);
+    }
+
     /// <summary>Loads and the events of a showing reach listeners on the network's thread, never the main one, and in order.</summary>
     [Fact]
     public void EventsArriveOffTheMainThread()
     {
         using var host = new GameHost();
-        var network = new OfflineAdNetwork(AdsMode.Auto, TimeSpan.FromMilliseconds(1), TimeSpan.FromMilliseconds(2));
+        var network = new OfflineAdNetwork(AdsMode.Auto);
         var seen = new List<(string Event, bool OnMain)>();
         void Note(string e) { lock (seen) seen.Add((e, host.Engine.IsMainThread)); }
         var ad = network.CreateInterstitial("house");
@@ -144,12 +163,29 @@ public sealed class OfflineAdNetworkTests
         }
     }
 
+    /// <summary>Loads take 0.1 to 0.3 s of unscaled time, and the same seed loads and closes on the same frames every run.</summary>
+    [Fact]
+    public void SameSeedSameFrames()
+    {
+        IReadOnlyList<(string Entry, long Frame)> Run()
+        {
+            using var ads = new AdsFixture(AdsMode.Auto, seed: 7).StartAndWaitForLoads();
+            ads.Manager.ShowInterstitialAd(ads.Action("closed"));
+            ads.WaitFor("HandleInterstitialLoaded event received", 2);
+            return ads.Timeline;
+        }
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.All(first.Where(e => e.Entry.EndsWith("Loaded event received", StringComparison.Ordinal)).Take(3),
+            e => Assert.InRange(e.Frame, 1 + 6, 1 + 19));
+    }
+
     /// <summary>Each ad shows once: an interstitial not loaded shows nothing, and a rewarded one not loaded, already up or spent fails to show with a message.</summary>
     [Fact]
     public void AnAdShowsOnlyOnceAfterItsLoad()
     {
         using var host = new GameHost();
-        var network = new OfflineAdNetwork(AdsMode.Fill, TimeSpan.FromMilliseconds(1), TimeSpan.FromMilliseconds(2));
+        var network = new OfflineAdNetwork(AdsMode.Fill);
         var failures = new List<string>();
         int Failures() { lock (failures) return failures.Count; }
         var interstitial = network.CreateInterstitial("house");

@@ -2,7 +2,7 @@ namespace Caprolin.Platform;
 
 /// <summary>
 /// What every offline ad shares: the load that finishes on the network's thread after a delay,
-/// and the events. State is touched from both threads, so it lives behind a lock.
+/// and the events. State is read from both threads, so it lives behind a lock.
 /// </summary>
 internal abstract class OfflineAd
 {
@@ -44,7 +44,7 @@ internal abstract class OfflineAd
         string? failure = AdUnitId.Length == 0 ? "the ad unit identifier is empty"
             : network.Mode == AdsMode.NoFill ? "no fill: the offline network has no ad for \"" + AdUnitId + "\""
             : null;
-        network.Events.RaiseAfter(network.NextLoadDelay(), () => FinishLoad(ticket, failure));
+        AdTimer.Start(engine, network.NextLoadDelay(), () => FinishLoad(ticket, failure));
     }
 
     private void FinishLoad(int ticket, string? failure)
@@ -95,7 +95,7 @@ internal abstract class OfflineAd
     protected void RaiseClosed() => Raise(() => Closed?.Invoke());
 
     /// <summary>Raises an event on the network's thread; nothing is raised into an engine that has ended.</summary>
-    protected void Raise(Action raise) => network.Events.Raise(() =>
+    protected void Raise(Action raise) => AdThread.Raise(() =>
     {
         if (!engine.Disposed) raise();
     });

@@ -2,8 +2,8 @@ namespace Caprolin.Platform;
 
 /// <summary>
 /// Our own ad network, with nothing to download: house ads for the game's events, drawn with the
-/// engine's UI widgets. Loads finish after a short delay and every event arrives on the network's
-/// thread, so the game meets the same threading as with a real network.
+/// engine's UI widgets. Loads finish after a short delay of unscaled time and every event arrives on
+/// the network's thread, so the game meets the same threading as with a real network.
 /// </summary>
 public sealed class OfflineAdNetwork : IAdNetwork
 {
@@ -18,24 +18,22 @@ public sealed class OfflineAdNetwork : IAdNetwork
     public const float AutoCloseSeconds = 1f;
     public static readonly AdReward Reward = new("coins", 1);
 
-    private readonly TimeSpan shortestLoad;
-    private readonly TimeSpan longestLoad;
+    /// <summary>Unscaled seconds a load takes, at the least and at the most.</summary>
+    public const float ShortestLoadSeconds = 0.1f;
+    public const float LongestLoadSeconds = 0.3f;
+
+    private readonly System.Random random;
     private int fullScreenOpen;
     private bool pausedBefore;
 
-    /// <param name="shortestLoad">quickest a load completes (100 ms unless given)</param>
-    /// <param name="longestLoad">slowest a load completes (300 ms unless given)</param>
-    public OfflineAdNetwork(AdsMode mode = AdsMode.Fill, TimeSpan? shortestLoad = null, TimeSpan? longestLoad = null)
+    /// <param name="seed">picks the load times, so a replay loads on the same frames</param>
+    public OfflineAdNetwork(AdsMode mode = AdsMode.Fill, int seed = 1)
     {
         Mode = mode;
-        this.shortestLoad = shortestLoad ?? TimeSpan.FromMilliseconds(100);
-        this.longestLoad = longestLoad ?? TimeSpan.FromMilliseconds(300);
-        if (this.longestLoad < this.shortestLoad) this.longestLoad = this.shortestLoad;
+        random = new System.Random(seed);
     }
 
     public AdsMode Mode { get; }
-
-    internal AdEventQueue Events { get; } = new();
 
     /// <summary>The mode for a command-line name: fill, auto, auto-skip or no-fill (empty means fill).</summary>
     public static AdsMode ParseMode(string? name) => (name ?? "").Trim().ToLowerInvariant() switch
@@ -55,17 +53,15 @@ public sealed class OfflineAdNetwork : IAdNetwork
         return network;
     }
 
-    public void Initialize(Action onComplete) => Events.RaiseAfter(NextLoadDelay(), onComplete);
+    public void Initialize(Action onComplete) => AdTimer.Start(Engine.Current, NextLoadDelay(), onComplete);
 
     public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => new OfflineBannerAd(this, adUnitId, size, position);
     public IInterstitialAd CreateInterstitial(string adUnitId) => new OfflineInterstitialAd(this, adUnitId);
     public IRewardedAd CreateRewarded(string adUnitId) => new OfflineRewardedAd(this, adUnitId);
 
-    internal TimeSpan NextLoadDelay()
-    {
-        long span = (longestLoad - shortestLoad).Ticks;
-        return shortestLoad + TimeSpan.FromTicks(span == 0 ? 0 : System.Random.Shared.NextInt64(span + 1));
-    }
+    /// <summary>Seconds the next load takes. Loads start on the main thread only, so the generator needs no lock.</summary>
+    internal float NextLoadDelay() =>
+        ShortestLoadSeconds + (float)random.NextDouble() * (LongestLoadSeconds - ShortestLoadSeconds);
 
     /// <summary>The game's own frames stop under a full-screen ad; the time scale is the game's, so it stays as it is.</summary>
     internal void BeginFullScreen(Engine engine)
@@ -75,6 +71,14 @@ public sealed class OfflineAdNetwork : IAdNetwork
             pausedBefore = engine.GamePaused;
             engine.GamePaused = true;
         }
+    }
+
+    /// <summary>Called every frame an ad is up: a pause someone else held when the ad came up and has since lifted is theirs no more.</summary>
+    internal void KeepPaused(Engine engine)
+    {
+        if (fullScreenOpen == 0 || engine.GamePaused) return;
+        pausedBefore = false;
+        engine.GamePaused = true;
     }
 
     internal void EndFullScreen(Engine engine)

@@ -52,6 +52,7 @@ internal abstract class OfflineFullScreenAd : OfflineAd, IFrameHook
     public void OnFrame(float unscaledDeltaTime)
     {
         if (State != AdState.Showing) return;
+        network.KeepPaused(engine);
         Elapsed += unscaledDeltaTime;
         Advance();
     }
