@@ -97,12 +97,12 @@ public sealed class ContactAndTriggerTests
         Assert.Equal(1, log.Count("trigger Pad"));
     }
 
-    /// <summary>Callbacks reach every behaviour on the volume's object and on its body's object, each naming the other side.</summary>
+    /// <summary>Callbacks reach every behaviour on the volume's object and on its body's object; as in Unity, the other side's Collision.gameObject is its body's object and collider the volume that touched.</summary>
     [Fact]
     public void CallbacksReachTheVolumeAndItsBody()
     {
         using var e = new Engine();
-        Floor();
+        var floorLog = Floor().AddComponent<ContactLog>();
         var root = new GameObject("Athlete");
         root.transform.position = new Vector3(0, 1, 0);
         var rb = root.AddComponent<Rigidbody>();
@@ -120,6 +120,9 @@ public sealed class ContactAndTriggerTests
         Assert.Equal(new[] { "contact Floor" }, onLegs.Entries);
         Assert.Equal(new[] { "contact Floor" }, second.Entries);
         Assert.Same(rb, legs.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Equal(new[] { "contact Athlete" }, floorLog.Entries);
+        Assert.Equal("Feet", floorLog.Collisions[0].collider.gameObject.name);
+        Assert.Same(rb, floorLog.Collisions[0].rigidbody);
     }
 
     /// <summary>A disabled volume neither collides nor triggers; removing a volume removes its shape.</summary>

@@ -131,4 +131,51 @@ public sealed class SyncTests
         e.Tick(Frame);
         Assert.Equal(before - 1, world.JitterWorld.RigidBodies.Count);
     }
+
+    /// <summary>A body added before its volume can leave and return with it, and once its Rigidbody is removed the volume stays behind as a static one.</summary>
+    [Fact]
+    public void BodyBeforeVolumeLeavesAndReturnsAndItsVolumeTurnsStatic()
+    {
+        using var e = new Engine();
+        Floor();
+        var go = new GameObject("Crate");
+        go.transform.position = new Vector3(0, 3, 0);
+        var rb = go.AddComponent<Rigidbody>();
+        go.AddComponent<BoxCollider>();
+        RunSteps(e, 10);
+        go.SetActive(false);
+        RunSteps(e, 5);
+        go.SetActive(true);
+        RunSteps(e, 150);
+        Near(0.5f, rb.position.Y, 0.02f, "rests on the floor");
+
+        EngineObject.Destroy(rb);
+        var box = Box("Box", new Vector3(0, 3, 0), new Vector3(0.4f, 0.4f, 0.4f), 1);
+        RunSteps(e, 150);
+        Near(1.2f, box.Rb().position.Y, 0.03f, "a box dropped on it rests on the now static crate");
+    }
+
+    /// <summary>Volumes on an object and on its child make one body whose centre of mass is their volume-weighted centre.</summary>
+    [Fact]
+    public void CompoundBodyTurnsAboutItsCentreOfMass()
+    {
+        using var e = new Engine();
+        Caprolin.Platform.Physics.gravity = Vector3.Zero;
+        var root = Box("Dumbbell", new Vector3(0, 5, 0), Vector3.One, 8);
+        Box("Weight", new Vector3(2, 5, 0), new Vector3(1, 1, 3), mass: null, parent: root.transform);
+        var rb = root.Rb();
+        RunSteps(e, 1);
+        // Volumes 1 at x = 0 and 3 at x = 2: the centre is at x = 1.5.
+        Near(new Vector3(1.5f, 5, 0), rb.worldCenterOfMass, 1e-4f, "centre of mass");
+        rb.AddForceAtPosition(new Vector3(0, 80, 0), rb.worldCenterOfMass);
+        RunSteps(e, 1);
+        Near(Vector3.Zero, rb.angularVelocity, 1e-4f, "a push through the centre does not spin");
+        Near(new Vector3(0, 80 * Step / 8f, 0), rb.velocity, 1e-4f, "and moves the whole body");
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = new Vector3(0, 0, 1);
+        var centre = rb.worldCenterOfMass;
+        RunSteps(e, 25);
+        Near(centre, rb.worldCenterOfMass, 1e-4f, "spinning about its centre leaves the centre in place");
+        Near(0.5f, 2f * MathF.Asin(rb.rotation.Z), 1e-3f, "turned by half a radian");
+    }
 }

@@ -18,8 +18,11 @@ public sealed class Collision
     }
 
     public Collider collider { get; }
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+
+    /// <summary>As in Unity: the other body's object when the volume has a body, otherwise the volume's own object.</summary>
+    public GameObject gameObject => rigidbody is { } rb ? rb.gameObject : collider.gameObject;
+
+    public Transform transform => gameObject.transform;
 
     /// <summary>The body the other volume belongs to, or null when it is static.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;

@@ -35,7 +35,6 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
     private readonly List<Rigidbody> writeOrder = new();
     private readonly List<Collider> scan = new();
     private Vector3 gravityValue = new(0, -9.81f, 0);
-    private float substepDt;
 
     private readonly record struct ContactEntry(Collider A, Collider B, Vector3 VelocityA, Vector3 VelocityB, ContactPoint[] PointsForA, Vector3 ImpulseOnA);
 
@@ -84,7 +83,6 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         PrepareJoints();
 
         insideNow.Clear();
-        substepDt = dt / Substeps;
         world.Step(dt, multiThread: false);
         StepCount++;
 
@@ -102,7 +100,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
 
     private void ApplyGravity(TimeStep ts)
     {
-        var dv = gravityValue * substepDt;
+        var dv = gravityValue * ts.SubstepDt;
         if (dv == Vector3.Zero) return;
         foreach (var rb in bodies)
         {
@@ -142,7 +140,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         rb.KeepVelocities(jb.Velocity, jb.AngularVelocity);
         foreach (var j in joints)
             if (ReferenceEquals(j.body1, jb) || ReferenceEquals(j.body2, jb)) DropConstraint(j);
-        foreach (var c in rb.volumes) ForgetShape(c);
+        foreach (var c in rb.volumes.ToArray()) ForgetShape(c);
         rb.volumes.Clear();
         if (!world.IsDisposed) world.Remove(jb);
         rb.jbody = null;
