@@ -97,8 +97,6 @@ public static class MenuCharacterPanelBuilder
         var unlocked = UiFactory.Picture(b.transform, "UnlockedIcon", character?.UnlockedIcon ?? new Sprite("portrait"), Vector2.Zero, inner);
         unlocked.gameObject.SetActive(false);
         var locked = UiFactory.Picture(b.transform, "LockIcon", character?.LockIcon ?? new Sprite("portrait-locked"), Vector2.Zero, inner);
-        // Dimmed, so a locked athlete reads as not yet yours next to the owned ones.
-        locked.color = new Color(0.55f, 0.57f, 0.62f);
         UiFactory.Picture(locked.transform, "LockBadge", new Sprite("lock", UiTheme.Ink, UiTheme.Gold), new Vector2(68, -68), new Vector2(64, 64));
         var selected = MenuWidgets.SelectedMark(b.transform, new Vector2(EntrySize + 12f, EntrySize + 12f));
 
