@@ -26,6 +26,7 @@ public sealed class ContactAndTriggerTests
         Assert.True(hit.contactCount > 0);
         Assert.True(hit.GetContact(0).normal.Y > 0.9f, "the normal points from the floor toward the box");
         Assert.True(hit.relativeVelocity.Y > 2f, "the floor comes up at the falling box");
+        Assert.True(hit.impulse.Y > 0, "the floor pushed the box up");
 
         box.transform.position = new Vector3(0, 1, 0);
         RunSteps(e, 100);
@@ -156,10 +157,11 @@ public sealed class ContactAndTriggerTests
         }
     }
 
-    /// <summary>The object's scale sizes its volumes: a unit box scaled by 2 rests with its centre 1 m above the floor, a lying capsule at its radius.</summary>
+    /// <summary>Sizes are full lengths and honour the object's scale: a unit box scaled by 2 rests with its centre 1 m up, a lying capsule at its scaled radius, a 2 m capsule (caps included) standing at 1 m.</summary>
     [Theory]
     [InlineData("box", 1.0f)]
     [InlineData("capsule", 0.3f)]
+    [InlineData("standing capsule", 1.0f)]
     public void VolumesHonourScaleAndDirection(string kind, float restingHeight)
     {
         using var e = new Engine();
@@ -170,6 +172,12 @@ public sealed class ContactAndTriggerTests
         {
             go.transform.localScale = new Vector3(2, 2, 2);
             go.AddComponent<BoxCollider>();
+        }
+        else if (kind == "standing capsule")
+        {
+            var c = go.AddComponent<CapsuleCollider>(); // height 2 includes both caps
+            c.radius = 0.25f;
+            c.height = 2f;
         }
         else
         {

@@ -69,13 +69,13 @@ public sealed class HingeJointTests
         Near(expectedSpin, body.angularVelocity.Z, 0.1f, "spin after two seconds");
     }
 
-    /// <summary>Motor settings changed at any time act from the next step; switching the motor off lets the hinge coast.</summary>
+    /// <summary>Motor settings changed at any time act from the next step, even after seconds at rest (bodies never sleep); switching the motor off lets the hinge coast.</summary>
     [Fact]
     public void MotorChangesActFromTheNextStep()
     {
         using var e = new Engine();
         var (body, joint) = Wheel();
-        RunSteps(e, 5);
+        RunSteps(e, 150);
         Assert.Equal(0f, body.angularVelocity.Z);
         joint.useMotor = true;
         joint.motor = new JointMotor { targetVelocity = -45, force = 1000 };
@@ -219,5 +219,40 @@ public sealed class HingeJointTests
         body.gameObject.SetActive(true);
         RunSteps(e, 25);
         Near(2f, body.position.Y, 0.02f, "the joint holds again");
+    }
+
+    /// <summary>A torque across the hinge axis loads the joint's locked axes: it breaks above breakTorque and holds below.</summary>
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(200f, false)]
+    public void JointBreaksAboveItsBreakTorqueOnly(float breakTorque, bool breaks)
+    {
+        using var e = new Engine();
+        var (body, joint) = Wheel();
+        joint.breakTorque = breakTorque;
+        var hook = body.gameObject.AddComponent<FixedStepHook>();
+        hook.Action = _ => body.AddTorque(new Vector3(50, 0, 0)); // about x, across the z hinge
+        RunSteps(e, 10);
+        e.Tick(Frame);
+        Assert.Equal(breaks, joint == null);
+        if (!breaks) Near(50f, joint!.currentTorque.Length(), 5f, "the hinge holds the cross torque");
+    }
+
+    /// <summary>Joining two bodies that already touch ends their contact: they stop pushing each other.</summary>
+    [Fact]
+    public void JoiningTouchingBodiesEndsTheirContact()
+    {
+        using var e = new Engine();
+        Caprolin.Platform.Physics.gravity = Vector3.Zero;
+        var a = Box("A", new Vector3(0, 5, 0), Vector3.One, 5).Rb();
+        var b = Box("B", new Vector3(0.9f, 5, 0), Vector3.One, 5).Rb();
+        RunSteps(e, 2);
+        a.velocity = b.velocity = Vector3.Zero;
+        var j = b.gameObject.AddComponent<HingeJoint>();
+        j.axis = Vector3.UnitZ;
+        j.connectedBody = a;
+        float gap = b.position.X - a.position.X;
+        RunSteps(e, 30);
+        Near(gap, b.position.X - a.position.X, 1e-3f, "no more pushing apart");
     }
 }

@@ -25,6 +25,7 @@ public sealed class HingeJoint : Component
     internal bool dirty = true;
     internal bool broken;
     internal Vector3 lastForce, lastTorque;
+    internal Vector3 impulseSum, angularImpulseSum;
 
     /// <summary>The pivot in this object's local space.</summary>
     public Vector3 anchor
@@ -96,9 +97,10 @@ public sealed class HingeJoint : Component
     /// <summary>Spin of this body relative to the connected one about the axis, in degrees per second.</summary>
     public float velocity => constraint is null ? 0f : RelativeSpin() * MathEx.Rad2Deg;
 
-    /// <summary>Force the joint held its body with in the last step, in newtons.</summary>
+    /// <summary>Force the joint held its body with in the last step (its impulse over the step / dt), in newtons.</summary>
     public Vector3 currentForce => lastForce;
 
+    /// <summary>Torque the joint held across its axis in the last step, in newton-metres; only its length is in world terms.</summary>
     public Vector3 currentTorque => lastTorque;
 
     internal Vector3 WorldAxis() => Vector3.Transform(axisInBody2, (Quaternion)body2!.Orientation);

@@ -52,6 +52,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         world.PreSubStep += ApplyGravity;
+        world.PostSubStep += AddUpJointImpulses;
     }
 
     /// <summary>Gravity in metres per second squared; a change applies from the next step.</summary>
@@ -474,6 +475,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         foreach (var j in joints)
         {
             if (j.dirty) BuildJoint(j);
+            j.impulseSum = j.angularImpulseSum = Vector3.Zero;
             var h = j.constraint;
             if (h is null) continue;
             var m = h.Motor!;
@@ -492,17 +494,31 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         }
     }
 
-    private void CheckBreaks(float dt)
+    /// <summary>
+    /// A constraint's impulse is that of the last substep only. Summed over the substeps it also catches
+    /// pushes given at the start of the step, which the joint takes up in the first substep.
+    /// </summary>
+    private void AddUpJointImpulses(TimeStep ts)
     {
-        breaks.Clear();
-        float h = dt / Substeps;
         foreach (var j in joints)
         {
             var c = j.constraint;
             if (c is null) continue;
-            // Impulses are those of the last substep, so they are divided by the substep's length.
-            j.lastForce = (Vector3)c.BallSocket.Impulse / h;
-            j.lastTorque = (Vector3)c.HingeAngle.Impulse / h;
+            j.impulseSum += (Vector3)c.BallSocket.Impulse;
+            j.angularImpulseSum += (Vector3)c.HingeAngle.Impulse;
+        }
+    }
+
+    private void CheckBreaks(float dt)
+    {
+        breaks.Clear();
+        foreach (var j in joints)
+        {
+            var c = j.constraint;
+            if (c is null) continue;
+            j.lastForce = j.impulseSum / dt;
+            // The hinge's angular impulse comes in Jitter's quaternion units, twice the N·m·s (measured).
+            j.lastTorque = j.angularImpulseSum * 0.5f / dt;
             bool loaded = j.body1!.MotionType == MotionType.Dynamic || j.body2!.MotionType == MotionType.Dynamic;
             if (!loaded)
             {
