@@ -195,4 +195,26 @@ public sealed class RigidbodyForceTests
         RunSteps(e, 5);
         Assert.True(float.IsFinite(body.position.Y), "the simulation stays finite");
     }
+
+    /// <summary>MovePosition and MoveRotation bring a kinematic body exactly to its targets, and on its way it pushes a box like a moving body would.</summary>
+    [Fact]
+    public void KinematicMovePositionReachesItsTargetAndPushes()
+    {
+        using var e = new Engine();
+        Floor();
+        var pusher = Box("Pusher", new Vector3(-1, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), 10).Rb();
+        pusher.isKinematic = true;
+        var box = Box("Box", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), 1).Rb();
+        var hook = pusher.gameObject.AddComponent<FixedStepHook>();
+        hook.Action = step =>
+        {
+            pusher.MovePosition(new Vector3(-1 + (step + 1) * 2f * Step, 0.25f, 0));
+            pusher.MoveRotation(MathEx.Euler(0, (step + 1) * 1f, 0));
+        };
+        RunSteps(e, 50);
+        Near(new Vector3(1, 0.25f, 0), pusher.position, 1e-4f, "pusher after one second at 2 m/s");
+        Near(MathEx.Euler(0, 50, 0).Y, pusher.rotation.Y, 1e-4f, "pusher turned 50°");
+        Assert.Equal(Vector3.Zero, pusher.velocity);
+        Assert.True(box.position.X > 1.2f, $"the box was pushed on ahead of the pusher, box at {box.position.X}");
+    }
 }

@@ -189,6 +189,8 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
                 rb.syncedVersion = t.Version;
             }
 
+            if (rb.movePosition is not null || rb.moveRotation is not null) StartMove(rb, jb, dt);
+
             // Unity's drag keeps 1 / (1 + drag·dt) of the velocity each step; Jitter damps by a factor per step.
             jb.Damping = (Damp(rb.drag, dt), Damp(rb.angularDrag, dt));
             rb.preStepVelocity = jb.Velocity;
@@ -216,6 +218,32 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         }
     }
 
+    private static void StartMove(Rigidbody rb, RigidBody jb, float dt)
+    {
+        var q = rb.moveRotation ?? (Quaternion)jb.Orientation;
+        var p = rb.movePosition ?? rb.position;
+        rb.movePosition = null;
+        rb.moveRotation = null;
+        Vector3 targetCom = p + Vector3.Transform(rb.com, q);
+        if (jb.MotionType != MotionType.Kinematic)
+        {
+            jb.Orientation = q;
+            jb.Position = targetCom;
+            return;
+        }
+        rb.velocityBeforeMove = jb.Velocity;
+        rb.angularVelocityBeforeMove = jb.AngularVelocity;
+        rb.restoreAfterMove = true;
+        jb.Velocity = (targetCom - (Vector3)jb.Position) / dt;
+        var turn = q * Quaternion.Inverse(jb.Orientation);
+        if (turn.W < 0) turn = -turn;
+        float sin = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+        float angle = 2f * MathF.Atan2(sin, turn.W);
+        jb.AngularVelocity = sin > 1e-9f ? new Vector3(turn.X, turn.Y, turn.Z) / sin * (angle / dt) : Vector3.Zero;
+        rb.moveTargetCom = targetCom;
+        rb.moveTargetRotation = q;
+    }
+
     private static float Damp(float drag, float dt) => drag <= 0 ? 0 : 1f - 1f / (1f + drag * dt);
 
     private static Vector3 Multiply(in JSymmetricMatrix m, Vector3 v) => new(
@@ -239,6 +267,15 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         foreach (var rb in writeOrder)
         {
             var jb = rb.jbody!;
+            if (rb.restoreAfterMove)
+            {
+                // The move's velocity was for this step only; land exactly on the target.
+                rb.restoreAfterMove = false;
+                jb.Position = rb.moveTargetCom;
+                jb.Orientation = rb.moveTargetRotation;
+                jb.Velocity = rb.velocityBeforeMove;
+                jb.AngularVelocity = rb.angularVelocityBeforeMove;
+            }
             var r = (Quaternion)jb.Orientation;
             rb.transform.SetWorldPoseFromPhysics((Vector3)jb.Position - Vector3.Transform(rb.com, r), r);
         }

@@ -99,6 +99,8 @@ public sealed class Rigidbody : Component
         get => lockValue;
         set
         {
+            // The game sets the same locks every frame; re-assigning would only redo Jitter's work.
+            if (lockValue == value) return;
             lockValue = value;
             if (jbody is not null) jbody.AllowedMotion = ToMotionAxes(value);
         }
@@ -202,6 +204,30 @@ public sealed class Rigidbody : Component
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown force mode");
         }
     }
+
+    /// <summary>
+    /// Moves the body to <paramref name="target"/> in the next step. A kinematic body travels there with the
+    /// matching velocity for that step, so it pushes what is in its way; a dynamic body is placed there.
+    /// </summary>
+    public void MovePosition(Vector3 target)
+    {
+        PhysicsChecks.Finite(target, nameof(target));
+        movePosition = target;
+    }
+
+    /// <summary>Turns the body to <paramref name="target"/> in the next step, as <see cref="MovePosition"/> does.</summary>
+    public void MoveRotation(Quaternion target)
+    {
+        PhysicsChecks.Finite(target, nameof(target));
+        moveRotation = Quaternion.Normalize(target);
+    }
+
+    internal Vector3? movePosition;
+    internal Quaternion? moveRotation;
+    internal bool restoreAfterMove;
+    internal Vector3 velocityBeforeMove, angularVelocityBeforeMove;
+    internal Vector3 moveTargetCom;
+    internal Quaternion moveTargetRotation;
 
     /// <summary>Bodies never sleep here; this only makes sure of it.</summary>
     public void WakeUp() => jbody?.SetActivationState(true);
