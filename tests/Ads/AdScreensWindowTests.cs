@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Caprolin.Tests.Ads;
 
-/// <summary>The house ads in the real window (under Xvfb): drawn from plain widgets over the menu, with nothing ad-specific in the window.</summary>
+/// <summary>The house ads in the real window (under Xvfb): drawn from plain widgets over the menu, with no ad code in the window.</summary>
 public sealed class AdScreensWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay display;
