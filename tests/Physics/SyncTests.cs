@@ -155,6 +155,21 @@ public sealed class SyncTests
         Near(1.2f, box.Rb().position.Y, 0.03f, "a box dropped on it rests on the now static crate");
     }
 
+    /// <summary>A static volume that gets a Rigidbody later becomes part of that body and falls with it.</summary>
+    [Fact]
+    public void StaticVolumeJoinsABodyAddedLater()
+    {
+        using var e = new Engine();
+        Floor();
+        var crate = Box("Crate", new Vector3(0, 3, 0), Vector3.One, mass: null);
+        RunSteps(e, 5);
+        Near(3f, crate.transform.position.Y, 1e-6f, "a static volume stays put");
+        var rb = crate.AddComponent<Rigidbody>();
+        RunSteps(e, 150);
+        Near(0.5f, rb.position.Y, 0.02f, "the crate fell onto the floor");
+        Assert.Same(rb, crate.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
+
     /// <summary>Volumes on an object and on its child make one body whose centre of mass is their volume-weighted centre.</summary>
     [Fact]
     public void CompoundBodyTurnsAboutItsCentreOfMass()

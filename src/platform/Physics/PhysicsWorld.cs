@@ -131,7 +131,9 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         rb.shapesDirty = true;
         ApplyMass(rb);
         bodies.Add(rb);
-        foreach (var j in joints) j.dirty = true;
+        // Joints that were waiting for a body may be built now.
+        foreach (var j in joints)
+            if (j.constraint is null) j.dirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -339,7 +341,8 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
                 if (holder is null) MoveStatic(c);
                 continue;
             }
-            if (c.holder is not null && !ReferenceEquals(c.holder, holder)) ForgetShape(c);
+            // Moving to another body, or from static onto a body: the old shape goes first.
+            if (!ReferenceEquals(c.holder, holder) || holder is not null && c.staticBody is not null) ForgetShape(c);
             if (holder is null)
             {
                 BuildStatic(c, key);
