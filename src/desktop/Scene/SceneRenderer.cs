@@ -16,19 +16,28 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader lit;
     private readonly Mesh cube;
-    private readonly Mesh cylinder;
-    private readonly Mesh sphere;
+    // Round meshes at three levels of detail, picked by how big the shape is on screen.
+    private readonly Mesh[] cylinders = new Mesh[3];
+    private readonly Mesh[] spheres = new Mesh[3];
+    private float pixelsPerUnit = 72f;
+    private readonly Dictionary<int, Mesh> capsules = new();
+    private static readonly (int Rings, int Slices)[] CapsuleDetail = { (4, 12), (7, 20), (12, 32) };
+    private const float CapsuleStep = 0.02f;
     private readonly List<ParticleSystem> particleSystems = new();
 
     public SceneRenderer()
     {
         lit = new LitShader();
         cube = Raylib.GenMeshCube(1, 1, 1);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        cylinders[0] = Raylib.GenMeshCylinder(0.5f, 1, 12);
+        cylinders[1] = Raylib.GenMeshCylinder(0.5f, 1, 20);
+        cylinders[2] = Raylib.GenMeshCylinder(0.5f, 1, 36);
+        spheres[0] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        spheres[1] = Raylib.GenMeshSphere(0.5f, 12, 18);
+        spheres[2] = Raylib.GenMeshSphere(0.5f, 20, 30);
     }
 
-    /// <summary>Primitives drawn in the last frame (a capsule counts three).</summary>
+    /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Draws the background and the scene inside the letterboxed view.</summary>
@@ -63,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
             Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
 
+        pixelsPerUnit = camera.FovY > 0 ? lb.WindowHeight / camera.FovY : 72f;
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         Raylib.BeginMode3D(camera);
         int calls = 0;
@@ -116,33 +126,54 @@ public sealed class SceneRenderer : IDisposable
                 Mesh(cube, Matrix4x4.CreateScale(size) * place);
                 return 1;
             case PrimitiveShape.Sphere:
-                Mesh(sphere, Matrix4x4.CreateScale(size) * place);
+                Mesh(spheres[Detail(size, place)], Matrix4x4.CreateScale(size) * place);
                 return 1;
             case PrimitiveShape.Cylinder:
-                Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * place);
+                Mesh(cylinders[Detail(size, place)], Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size) * place);
                 return 1;
             default:
             {
-                // A capsule: the straight part plus two end spheres as wide as it.
-                float d = size.X;
-                float straight = MathF.Max(0, size.Y - d);
-                if (straight > 1e-4f) Mesh(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, straight, size.Z) * place);
-                var capScale = Matrix4x4.CreateScale(size.X, d, size.Z);
-                Mesh(sphere, capScale * Matrix4x4.CreateTranslation(0, straight / 2, 0) * place);
-                Mesh(sphere, capScale * Matrix4x4.CreateTranslation(0, -straight / 2, 0) * place);
-                return 3;
+                // One mesh per straight length (in diameters, to a fiftieth), scaled by the diameter.
+                float d = MathF.Max(1e-4f, size.X);
+                int steps = (int)MathF.Round(MathF.Max(0, size.Y - d) / d / CapsuleStep);
+                int lod = Detail(size, place);
+                int key = steps * 4 + lod;
+                if (!capsules.TryGetValue(key, out var mesh))
+                {
+                    if (capsules.Count >= 256) ClearCapsules();
+                    mesh = CapsuleMesh.Build(steps * CapsuleStep, CapsuleDetail[lod].Rings, CapsuleDetail[lod].Slices);
+                    capsules[key] = mesh;
+                }
+                Mesh(mesh, Matrix4x4.CreateScale(d, d, size.Z) * place);
+                return 1;
             }
         }
+    }
+
+    /// <summary>Level of detail from the shape's widest on-screen extent: coarse under 40 px, fine over 140 px.</summary>
+    private int Detail(Vector3 size, in Matrix4x4 place)
+    {
+        float scale = MathF.Sqrt(MathF.Max(place.M11 * place.M11 + place.M12 * place.M12 + place.M13 * place.M13,
+                                           place.M21 * place.M21 + place.M22 * place.M22 + place.M23 * place.M23));
+        float px = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * scale * pixelsPerUnit;
+        return px < 40 ? 0 : px < 140 ? 1 : 2;
     }
 
     // raylib wants column-major matrices: System.Numerics ones go in transposed.
     private void Mesh(Mesh mesh, Matrix4x4 m) => Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(m));
 
+    private void ClearCapsules()
+    {
+        foreach (var m in capsules.Values) Raylib.UnloadMesh(m);
+        capsules.Clear();
+    }
+
     public void Dispose()
     {
+        ClearCapsules();
         Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(cylinder);
-        Raylib.UnloadMesh(sphere);
+        foreach (var m in cylinders) Raylib.UnloadMesh(m);
+        foreach (var m in spheres) Raylib.UnloadMesh(m);
         lit.Dispose();
     }
 }
