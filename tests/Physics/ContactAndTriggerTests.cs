@@ -209,4 +209,20 @@ public sealed class ContactAndTriggerTests
         RunSteps(e, 60);
         Assert.Equal(new[] { "Box0 trigger Pad0", "Box1 trigger Pad1", "Box2 trigger Pad2", "Box0 contact Floor", "Box1 contact Floor", "Box2 contact Floor" }, order);
     }
+
+    /// <summary>A fast small body passes through a thin wall with discrete detection and is stopped by it with continuous detection.</summary>
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void ContinuousDetectionStopsFastBodies(CollisionDetectionMode mode, bool passesThrough)
+    {
+        using var e = new Engine();
+        Caprolin.Platform.Physics.gravity = Vector3.Zero;
+        Box("Wall", new Vector3(2, 0, 0), new Vector3(0.05f, 4, 4), mass: null);
+        var rb = Box("Ball", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), 1).Rb();
+        rb.collisionDetectionMode = mode;
+        rb.velocity = new Vector3(60, 0, 0);
+        RunSteps(e, 10);
+        Assert.Equal(passesThrough, rb.position.X > 2f);
+    }
 }

@@ -123,6 +123,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         jb.Position = rb.transform.position;
         jb.Orientation = rb.transform.rotation;
         jb.AllowedMotion = Rigidbody.ToMotionAxes(rb.constraints);
+        jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         jb.Velocity = rb.storedVelocity;
         jb.AngularVelocity = rb.storedAngularVelocity;
         rb.jbody = jb;

@@ -106,6 +106,19 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Discrete by default; a continuous mode keeps a fast body from passing through thin volumes.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => detectionMode;
+        set
+        {
+            detectionMode = value;
+            if (jbody is not null) jbody.EnableCcd = value != CollisionDetectionMode.Discrete;
+        }
+    }
+
+    private CollisionDetectionMode detectionMode;
+
     /// <summary>Linear drag per second, as in Unity: each step keeps 1 / (1 + drag·dt) of the velocity.</summary>
     public float drag
     {
