@@ -166,4 +166,42 @@ public sealed class BarSwingSceneTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(s.Upper.position, s.Bar.position) > 1.5f, "the athlete left the bar behind");
         Assert.True(s.LegJoint != null, "the hip joint holds");
     }
+
+    /// <summary>
+    /// The tutorial's jump: break force 1 on the bar joint, both bodies stopped and made kinematic, then flown by
+    /// code along an arc onto the pad. The joint must survive (it carries no load) and the pad entry is still reported.
+    /// </summary>
+    [Fact]
+    public void TutorialJumpKeepsTheJointAndReportsThePad()
+    {
+        using var e = new Engine();
+        var s = Build();
+        Swing(e, s, pulses: true, seconds: 3);
+
+        s.BodyJoint.breakForce = 1;
+        foreach (var rb in new[] { s.Upper, s.Legs })
+        {
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+            rb.isKinematic = true;
+        }
+        var upperStart = s.Upper.transform.position;
+        var legsStart = s.Legs.transform.position;
+        bool landed = false;
+        for (int i = 1; i <= 90 && !landed; i++)
+        {
+            // A parabola 4 m forward and down to the pad, moving the objects directly as the demonstration mover does.
+            float t = i / 90f;
+            var offset = new Vector3(4f * t, 2f * t - 4.6f * t * t, 0);
+            s.Upper.transform.position = upperStart + offset;
+            s.Legs.transform.position = legsStart + offset;
+            e.Tick(Frame);
+            Assert.True(s.BodyJoint != null, $"the bar joint survives at frame {i}");
+            landed = s.LegsLog.Count("trigger Pad") > 0;
+        }
+        output.WriteLine($"legs at {s.Legs.position}, log: {string.Join(" | ", s.LegsLog.Entries)}");
+        Assert.Equal(new[] { "trigger Pad MediumScore" }, s.LegsLog.Entries);
+        e.RunFrames(30);
+        Assert.True(s.BodyJoint != null && s.LegJoint != null, "both joints are still there after the flight");
+    }
 }
