@@ -23,15 +23,20 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         const int n = 5000;
         var micros = new double[n];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         for (int i = 0; i < n; i++)
         {
             long start = Stopwatch.GetTimestamp();
             world.FixedStep(dt);
             micros[i] = (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency;
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        collections = GC.CollectionCount(0) - collections;
         Array.Sort(micros);
         output.WriteLine($"{world.BodyCount} bodies, 4 joints, {n} steps");
         output.WriteLine($"mean {micros.Average():F1} µs, p50 {micros[n / 2]:F1} µs, p99 {micros[n * 99 / 100]:F1} µs per step");
+        output.WriteLine($"allocated {allocated / n} bytes per step, {collections} gen-0 collections");
     }
 
     private static void Build()
