@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints lockValue;
     private float dragValue;
     private float angularDragValue = 0.05f;
+    private CollisionDetectionMode detectionMode;
 
     // Kept by PhysicsWorld while the body is in the simulation.
     internal PhysicsWorld? world;
@@ -33,6 +34,14 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingForce, pendingImpulse;
     internal Vector3 pointForce, pointForceMoment, pointImpulse, pointImpulseMoment;
     internal Vector3 pendingTorque, pendingAngularImpulse, pendingAngularAcceleration, pendingAngularVelocityChange;
+
+    // A MovePosition/MoveRotation waiting for the next step, and what a kinematic move puts back after it.
+    internal Vector3? movePosition;
+    internal Quaternion? moveRotation;
+    internal bool restoreAfterMove;
+    internal Vector3 velocityBeforeMove, angularVelocityBeforeMove;
+    internal Vector3 moveTargetCom;
+    internal Quaternion moveTargetRotation;
 
     /// <summary>Mass in kilograms; must be positive and finite.</summary>
     public float mass
@@ -116,8 +125,6 @@ public sealed class Rigidbody : Component
             if (jbody is not null) jbody.EnableCcd = value != CollisionDetectionMode.Discrete;
         }
     }
-
-    private CollisionDetectionMode detectionMode;
 
     /// <summary>Linear drag per second, as in Unity: each step keeps 1 / (1 + drag·dt) of the velocity.</summary>
     public float drag
@@ -234,13 +241,6 @@ public sealed class Rigidbody : Component
         PhysicsChecks.Finite(target, nameof(target));
         moveRotation = Quaternion.Normalize(target);
     }
-
-    internal Vector3? movePosition;
-    internal Quaternion? moveRotation;
-    internal bool restoreAfterMove;
-    internal Vector3 velocityBeforeMove, angularVelocityBeforeMove;
-    internal Vector3 moveTargetCom;
-    internal Quaternion moveTargetRotation;
 
     /// <summary>Bodies never sleep here; this only makes sure of it.</summary>
     public void WakeUp() => jbody?.SetActivationState(true);
