@@ -1,23 +1,97 @@
 using System.Numerics;
+using Caprolin.BoardMode;
 using Caprolin.Platform;
 
 namespace Caprolin.Content;
 
-/// <summary>The bar-event athlete of a character.</summary>
+/// <summary>
+/// The bar-event athlete of a character. The root sits at the hands, on the bar. Child 0 is the
+/// upper body (hands to hips, arms overhead) with the hinge to the bar; child 1 the legs with the
+/// hip hinge and the landing judge. Proportions and colours come from the character's look.
+/// </summary>
 public static class BoardAthleteBuilder
 {
-    public static Template Template(CharacterLook look) => new("BoardAthlete-" + look.Name, () =>
+    public const float UpperMass = 32f;
+    public const float LegsMass = 22f;
+
+    public static Template Template(CharacterLook look) => new("BoardAthlete-" + look.Name, () => Build(look));
+
+    public static float UpperLength(CharacterLook look) => 1.25f * look.Height;
+    public static float LegsLength(CharacterLook look) => 0.95f * look.Height;
+
+    private static GameObject Build(CharacterLook look)
     {
+        float lu = UpperLength(look);
+        float ll = LegsLength(look);
+        float w = look.Build;
         var root = new GameObject("BoardAthlete-" + look.Name);
+
+        // Upper body: its origin is its centre, hands at +lu/2, hips at −lu/2.
         var upper = new GameObject("UpperBody");
         upper.transform.SetParent(root.transform, false);
-        var r = upper.AddComponent<ShapeRenderer>();
-        r.shape = PrimitiveShape.Capsule;
-        r.size = new Vector3(0.4f, 1f, 0.3f);
-        r.color = look.Suit;
+        upper.transform.localPosition = new Vector3(0, -lu / 2f, 0);
+        var upperRb = upper.AddComponent<Rigidbody>();
+        upperRb.mass = UpperMass * w;
+        upperRb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var upperCol = upper.AddComponent<CapsuleCollider>();
+        upperCol.radius = 0.17f * w;
+        upperCol.height = lu;
+        upperCol.direction = 1;
+        var bodyHinge = upper.AddComponent<HingeJoint>();
+        bodyHinge.anchor = new Vector3(0, lu / 2f, 0);
+        bodyHinge.axis = Vector3.UnitZ;
+        upper.AddComponent<BodyCollision>();
+
+        float shoulder = lu / 2f - 0.62f * look.Height;
+        // Torso from shoulders to hips, a leotard in the suit colour with a trim band.
+        Shapes.Add(upper, PrimitiveShape.Capsule, new Vector3(0.34f * w, shoulder + lu / 2f + 0.1f, 0.26f * w), new Vector3(0, (shoulder - lu / 2f) / 2f, 0), look.Suit);
+        Shapes.Add(upper, PrimitiveShape.Box, new Vector3(0.36f * w, 0.07f, 0.28f * w), new Vector3(0, -lu / 2f + 0.22f, 0), look.SuitTrim);
+        // Arms overhead to the hands on the bar, one each side of the head.
+        foreach (float z in new[] { -0.15f * w, 0.15f * w })
+        {
+            Shapes.Add(upper, PrimitiveShape.Capsule, new Vector3(0.1f * w, lu / 2f - shoulder + 0.08f, 0.1f * w), new Vector3(0, (lu / 2f + shoulder) / 2f, z), look.Skin);
+        }
+        // Head between the arms, hair behind it.
+        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.25f, 0.27f, 0.25f), new Vector3(0.02f, shoulder + 0.2f, 0), look.Skin);
+        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.25f, 0.24f, 0.24f), new Vector3(-0.05f, shoulder + 0.25f, 0), look.Hair);
+        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, shoulder + 0.3f, 0), look.Hair);
+
+        Shapes.Marker(upper.transform, "CloseUpMarker", new Vector3(0.4f, 0.1f, 10f));
+        Shapes.Marker(upper.transform, "UpperCenter", Vector3.Zero);
+
+        // Legs: origin at their centre, hips at +ll/2, feet at −ll/2.
         var legs = new GameObject("Legs");
         legs.transform.SetParent(root.transform, false);
-        legs.transform.localPosition = new Vector3(0, -1f, 0);
+        legs.transform.localPosition = new Vector3(0, -lu - ll / 2f, 0);
+        var legsRb = legs.AddComponent<Rigidbody>();
+        legsRb.mass = LegsMass * w;
+        legsRb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var legsCol = legs.AddComponent<CapsuleCollider>();
+        legsCol.radius = 0.14f * w;
+        legsCol.height = ll;
+        legsCol.direction = 1;
+        var hip = legs.AddComponent<HingeJoint>();
+        hip.anchor = new Vector3(0, ll / 2f, 0);
+        hip.axis = Vector3.UnitZ;
+        hip.connectedBody = upperRb;
+        hip.useLimits = true;
+        hip.limits = new JointLimits { min = -12f, max = 12f };
+        var leg1 = Shapes.Marker(legs.transform, "Leg1", new Vector3(0, -ll / 2f, 0));
+        var leg2 = Shapes.Marker(legs.transform, "Leg2", new Vector3(0, ll / 2f, 0));
+        Shapes.Marker(legs.transform, "LowerCenter", Vector3.Zero);
+        foreach (float z in new[] { -0.08f * w, 0.08f * w })
+        {
+            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.13f * w, ll * 0.55f, 0.13f * w), new Vector3(0, ll * 0.22f, z), look.Suit);
+            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.11f * w, ll * 0.55f, 0.11f * w), new Vector3(0, -ll * 0.22f, z), look.Skin);
+            Shapes.Add(legs, PrimitiveShape.Box, new Vector3(0.2f, 0.07f, 0.1f), new Vector3(0.05f, -ll / 2f + 0.02f, z), look.SuitTrim);
+        }
+
+        var judge = legs.AddComponent<JumpController>();
+        judge.playerTransform = root.transform;
+        judge.legRigid = legsRb;
+        judge.bodyRigid = upperRb;
+        judge.leg1 = leg1.transform;
+        judge.leg2 = leg2.transform;
         return root;
-    });
+    }
 }

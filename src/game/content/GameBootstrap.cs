@@ -11,5 +11,7 @@ public static class GameBootstrap
     {
         Resources.AddAssembly(typeof(GameBootstrap).Assembly);
         engine.Scenes.Register(MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
+        engine.Scenes.Register(BoardSceneBuilder.SceneName, BoardSceneBuilder.Build);
+        engine.Scenes.Register(VaultSceneBuilder.SceneName, VaultSceneBuilder.Build);
     }
 }

@@ -66,6 +66,37 @@ public sealed class HingeJoint : Component
 
     public bool useMotor { get; set; }
 
+    private bool useLimitsValue;
+    private JointLimits limitsValue;
+
+    /// <summary>Whether <see cref="limits"/> bound the hinge; changing it re-joins at the current pose.</summary>
+    public bool useLimits
+    {
+        get => useLimitsValue;
+        set
+        {
+            if (useLimitsValue == value) return;
+            useLimitsValue = value;
+            dirty = true;
+        }
+    }
+
+    /// <summary>Turn range in degrees relative to the pose the joint was made in (min ≤ 0 ≤ max).</summary>
+    public JointLimits limits
+    {
+        get => limitsValue;
+        set
+        {
+            if (!float.IsFinite(value.min) || !float.IsFinite(value.max) || value.min > value.max)
+                throw new ArgumentException("hinge limits need finite min ≤ max", nameof(limits));
+            limitsValue = value;
+            dirty = true;
+        }
+    }
+
+    internal Jitter2.Dynamics.Constraints.AngularLimit JitterLimit =>
+        useLimitsValue ? Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(limitsValue.min, limitsValue.max) : Jitter2.Dynamics.Constraints.AngularLimit.Full;
+
     /// <summary>Motor settings, applied from the next step.</summary>
     public JointMotor motor { get; set; }
 

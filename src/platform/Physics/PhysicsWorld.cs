@@ -81,6 +81,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         if (world.IsDisposed || dt <= 0) return;
         SyncVolumes();
         PrepareBodies(dt);
+        BreakJointsAlreadyOverloaded();
         PrepareJoints();
 
         insideNow.Clear();
@@ -503,7 +504,7 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         var t = j.transform;
         Vector3 anchor = t.TransformPoint(j.anchor);
         Vector3 axis = Vector3.Normalize(t.TransformDirection(j.axis));
-        j.constraint = new Jitter2.Dynamics.Constraints.HingeJoint(world, other, own.jbody, anchor, axis, AngularLimit.Full, JointDrive.Motor);
+        j.constraint = new Jitter2.Dynamics.Constraints.HingeJoint(world, other, own.jbody, anchor, axis, j.JitterLimit, JointDrive.Motor);
         j.body1 = other;
         j.body2 = own.jbody;
         j.axisInBody2 = Vector3.Transform(axis, Quaternion.Inverse(own.jbody.Orientation));
@@ -536,10 +537,31 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
     }
 
     /// <summary>
+<<<<<<< Updated upstream
     /// A constraint's impulse is that of the last substep only. Summed over the substeps it also catches
     /// pushes given at the start of the step, which the joint takes up in the first substep.
     /// </summary>
     private void AddUpJointImpulses(TimeStep ts)
+=======
+    /// A break force lowered below the load the joint carried in the last step breaks it before the
+    /// next step, so a release lets go at once instead of holding for one more step.
+    /// </summary>
+    private void BreakJointsAlreadyOverloaded()
+    {
+        breaks.Clear();
+        foreach (var j in joints)
+        {
+            if (j.constraint is null || j.dirty) continue;
+            bool loaded = j.body1!.MotionType == MotionType.Dynamic || j.body2!.MotionType == MotionType.Dynamic;
+            if (!loaded) continue;
+            float f = j.lastForce.Length();
+            if (f > j.breakForce || j.lastTorque.Length() > j.breakTorque) breaks.Add((j, f));
+        }
+        RemoveBroken();
+    }
+
+    private void CheckBreaks(float dt)
+>>>>>>> Stashed changes
     {
         foreach (var j in joints)
         {
@@ -569,6 +591,11 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
             float f = j.lastForce.Length();
             if (f > j.breakForce || j.lastTorque.Length() > j.breakTorque) breaks.Add((j, f));
         }
+        RemoveBroken();
+    }
+
+    private void RemoveBroken()
+    {
         foreach (var (j, f) in breaks)
         {
             joints.Remove(j);

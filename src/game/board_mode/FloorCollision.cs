@@ -1,0 +1,20 @@
+using Caprolin.Platform;
+
+namespace Caprolin.BoardMode;
+
+/// <summary>On the floor: the first contact loses the round unless the athlete already stands on a pad.</summary>
+public sealed class FloorCollision : MonoBehaviour
+{
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Debug.Log("KWB: ENd game when hitting floor first 1");
+        var gameplay = GameplayBoardMode.Instance!;
+        if (gameplay.hitFloor) return;
+        gameplay.hitFloor = true;
+        var judge = gameplay.jumpController;
+        if (judge != null && judge.isStandOnTarget) return;
+        Debug.Log("KWB: ENd game when hitting floor first");
+        if (judge != null) Destroy(judge);
+        UIBoardMode.Instance!.ShowPanelUnlucky();
+    }
+}

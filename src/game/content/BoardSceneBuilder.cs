@@ -1,0 +1,126 @@
+using System.Numerics;
+using Caprolin.BoardMode;
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>
+/// The bar event: a cross bar on two posts at the left, three landing pads of rising height and
+/// distance to the right, the floor, the stadium behind, the camera and the HUD.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    public const string SceneName = "BoardMode";
+    public const float BarHeight = 3.2f;
+
+    /// <summary>Pad layout: tag, points label, centre x, top height, width.</summary>
+    public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
+    {
+        ("LowestScore", 3.4f, 0.35f, 2.0f, Color.Hex("#3A86FF")),
+        ("MediumScore", 5.7f, 0.75f, 1.8f, Color.Hex("#FFBE0B")),
+        ("HighestScore", 7.9f, 1.15f, 1.6f, Color.Hex("#FF006E")),
+    };
+
+    public static void Build()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.transform.position = new Vector3(4.2f, 3.1f, 10f);
+        camGo.transform.rotation = MathEx.Euler(4f, -14f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5.2f;
+        cam.backgroundColor = Color.Hex("#1B2440");
+
+        var decor = new GameObject("Decor");
+
+        var floor = new GameObject("Floor");
+        floor.tag = "Floor";
+        floor.transform.position = new Vector3(6, -0.5f, 0);
+        // Far wider than the view, so no flight can miss it.
+        floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
+        floor.AddComponent<FloorCollision>();
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#2B9348"));
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(14, 0.02f, 3.2f), new Vector3(4, 0.5f, 0), Color.Hex("#55A630"));
+
+        var apparatus = new GameObject("Apparatus");
+        var bar = new GameObject("CrossBar");
+        bar.transform.SetParent(apparatus.transform, false);
+        bar.transform.position = new Vector3(0, BarHeight, 0);
+        var barRb = bar.AddComponent<Rigidbody>();
+        barRb.isKinematic = true;
+        Shapes.Add(bar, PrimitiveShape.Cylinder, new Vector3(0.07f, 2.6f, 0.07f), Vector3.Zero, Color.Hex("#E0E6EE"), Shapes.AlongZ);
+        foreach (float z in new[] { -1.3f, 1.3f })
+        {
+            Shapes.Part(apparatus.transform, "Post", PrimitiveShape.Cylinder, new Vector3(0, BarHeight / 2f, z), new Vector3(0.12f, BarHeight, 0.12f), Color.Hex("#8D99AE"));
+            Shapes.Part(apparatus.transform, "Foot", PrimitiveShape.Box, new Vector3(0, 0.04f, z), new Vector3(1.4f, 0.08f, 0.25f), Color.Hex("#5C677D"));
+        }
+        Shapes.Part(apparatus.transform, "Mat", PrimitiveShape.Box, new Vector3(0, 0.05f, 0), new Vector3(2.6f, 0.1f, 2.2f), Color.Hex("#4361EE"));
+
+        var boardConfig = ConfigManager.Instance?.boardModeConfig;
+        foreach (var pad in Pads)
+        {
+            int points = pad.Tag switch
+            {
+                "HighestScore" => boardConfig?.HighestScore ?? 0,
+                "MediumScore" => boardConfig?.MediumScore ?? 0,
+                _ => boardConfig?.LowestScore ?? 0,
+            };
+            BuildPad(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
+        }
+
+        var model = new GameObject("Model");
+        var spawn = new GameObject("SpawnPosition");
+        spawn.transform.position = new Vector3(0, BarHeight, 0);
+
+        var gameplayGo = new GameObject("GameplayBoardMode");
+        var gameplay = gameplayGo.AddComponent<GameplayBoardMode>();
+        gameplay.mainCam = cam;
+        gameplay.modelTransform = model.transform;
+        gameplay.spawnPosition = spawn.transform;
+        gameplay.decorTransform = decor.transform;
+        gameplay.crossBarRigid = barRb;
+        gameplay.groundingParticle = LandingEffect();
+        gameplayGo.AddComponent<BoardRoundWatchdog>();
+
+        var tutorialLook = CharacterLooks.All[0];
+        var tutorialPlayer = EngineObject.Instantiate(BoardAthleteBuilder.Template(tutorialLook with { Name = "Coach" }), new Vector3(0, BarHeight, 0), Quaternion.Identity);
+        tutorialPlayer.name = "TutorialPlayer";
+        tutorialPlayer.SetActive(false);
+        gameplay.tutorialPlayer = tutorialPlayer;
+
+        BoardHudBuilder.Build(gameplay);
+    }
+
+    private static void BuildPad(string tag, float x, float top, float width, Color color, int points)
+    {
+        var pad = new GameObject("Pad" + tag);
+        pad.transform.position = new Vector3(x, top / 2f, 0);
+        pad.AddComponent<BoxCollider>().size = new Vector3(width, top, 2.2f);
+        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width, top, 2.2f), Vector3.Zero, color);
+        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width + 0.04f, 0.05f, 2.24f), new Vector3(0, top / 2f, 0), color.Scaled(1.25f));
+
+        // The landing zone: a thin trigger on top of the pad carries the pad's tag.
+        var zone = new GameObject(tag + "Zone");
+        zone.tag = tag;
+        zone.transform.SetParent(pad.transform, false);
+        zone.transform.localPosition = new Vector3(0, top / 2f + 0.08f, 0);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
+        trigger.isTrigger = true;
+
+        // The points, standing on the pad's front face.
+        var label = new GameObject("Points");
+        label.transform.SetParent(pad.transform, false);
+        SegmentNumber.Build(label.transform, points.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new Vector3(0, -top / 2f + Math.Max(0.18f, top * 0.45f), 1.12f), Math.Min(0.3f, Math.Max(0.16f, top * 0.4f)), Color.white);
+    }
+
+    private static Template LandingEffect() => new("LandingEffect", () =>
+    {
+        var go = new GameObject("LandingEffect");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 4.5f, startSize = 0.14f, gravity = -7f };
+        ps.burstCount = 48;
+        ps.palette = new[] { Color.Hex("#FFD166"), Color.white, Color.Hex("#FF7A1A"), Color.Hex("#2EC4B6") };
+        return go;
+    });
+}
