@@ -1,9 +1,46 @@
+using Caprolin.BoardMode;
 using Caprolin.Platform;
 
 /// <summary>The buttons after a round: continue, retry (an interstitial every fourth retry) and back to the menu.</summary>
 public sealed class ReplayGame : MonoBehaviour
 {
-    public void OnClickContinue() { }
-    public void OnClickReTry() { }
-    public void OnClickReturnMenu() { }
+    private const int RetriesPerInterstitial = 4;
+
+    public void OnClickContinue() => ReloadRound();
+
+    public void OnClickReTry()
+    {
+        int retries;
+        switch (GameManager.Instance!.gameMode)
+        {
+            case EGameMode.BOARD_MODE:
+                var board = GameplayBoardMode.Instance!;
+                board.NumberRoundLose = board.NumberRoundLose + 1;
+                retries = board.NumberRoundLose;
+                break;
+            case EGameMode.VAULT_MODE:
+                // The vault controller keeps its counter under this key, with the same wrap past 4.
+                int next = PlayerPrefs.GetInt(ConstantKey.RETRY_VAULTMODE, 0) + 1;
+                PlayerPrefs.SetInt(ConstantKey.RETRY_VAULTMODE, next > RetriesPerInterstitial ? 1 : next);
+                retries = PlayerPrefs.GetInt(ConstantKey.RETRY_VAULTMODE, 0);
+                break;
+            default:
+                return;
+        }
+        if (retries != RetriesPerInterstitial)
+        {
+            ReloadRound();
+            return;
+        }
+        // No interstitial loaded means no reload on this tap; the next tap wraps to 1 and reloads.
+        AdmobManager.Instance?.ShowInterstitialAd(ReloadRound);
+    }
+
+    public void OnClickReturnMenu()
+    {
+        SceneManager.LoadScene("Menu");
+        GameManager.Instance!.gameMode = EGameMode.NONE;
+    }
+
+    private static void ReloadRound() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
 }
