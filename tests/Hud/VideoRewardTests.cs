@@ -1,0 +1,90 @@
+using Caprolin.Platform;
+using Xunit;
+
+namespace Caprolin.Tests.Hud;
+
+public sealed class VideoRewardTests
+{
+    private static HudScene WonRound(int bonus, int money, bool adsFill = true)
+    {
+        var scene = new HudScene(adsFill: adsFill);
+        scene.Gameplay.RewardBonus = bonus;
+        scene.EndRound.moneyRewardText!.text = bonus + "$";
+        GameManager.Instance!.Money = money;
+        scene.EndRound.gameObject.SetActive(true);
+        return scene;
+    }
+
+    /// <summary>A watched video counts the reward label from 37$ up to 74$ over one second, then pays 37 once and saves it.</summary>
+    [Fact]
+    public void WatchedVideoCountsUpAndPaysTheBonusOnce()
+    {
+        using var scene = WonRound(37, 500);
+        Assert.True(scene.ButtonNamed("WatchAdsButton").Click());
+        Assert.False(scene.Hud.btnWatchAds!.gameObject.activeSelf);
+        Assert.Equal(1, scene.Ads.LatestRewarded.Shows);
+
+        scene.Ads.LatestRewarded.Close(earned: true);
+        scene.Host.Frames(1);
+        var shown = new List<int>();
+        for (int i = 0; i < 70 && GameManager.Instance!.Money == 500; i++)
+        {
+            shown.Add(int.Parse(scene.EndRound.moneyRewardText!.text.TrimEnd('$')));
+            scene.Host.Frames(1);
+        }
+        Assert.Equal(37, shown[0]);
+        Assert.Equal(74, shown[^1]);
+        Assert.Equal(shown.OrderBy(n => n), shown);
+        Assert.InRange(shown.Count, 59, 61);
+
+        Assert.Equal("74$", scene.EndRound.moneyRewardText!.text);
+        Assert.Equal(537, GameManager.Instance!.Money);
+        Assert.Equal(537, PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY));
+        Assert.Equal("537", scene.Hud.moneyText!.text);
+        scene.Host.Seconds(2);
+        Assert.Equal(537, GameManager.Instance!.Money);
+    }
+
+    /// <summary>A round that paid nothing shows 0$ throughout the count-up and adds no money.</summary>
+    [Fact]
+    public void ZeroBonusPaysNothing()
+    {
+        using var scene = WonRound(0, 500);
+        scene.ButtonNamed("WatchAdsButton").Click();
+        scene.Ads.LatestRewarded.Close(earned: true);
+        for (int i = 0; i < 70; i++)
+        {
+            scene.Host.Frames(1);
+            Assert.Equal("0$", scene.EndRound.moneyRewardText!.text);
+        }
+        Assert.Equal(500, GameManager.Instance!.Money);
+    }
+
+    /// <summary>The offer goes at the tap whatever follows: a video closed early, or no video at all, pays nothing and changes no label.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NoRewardWithoutAWatchedVideo(bool videoLoaded)
+    {
+        using var scene = WonRound(37, 500, adsFill: videoLoaded);
+        Assert.True(scene.ButtonNamed("WatchAdsButton").Click());
+        Assert.False(scene.Hud.btnWatchAds!.gameObject.activeSelf);
+        if (videoLoaded) scene.Ads.LatestRewarded.Close(earned: false);
+        scene.Host.Seconds(2);
+        Assert.Equal("37$", scene.EndRound.moneyRewardText!.text);
+        Assert.Equal(500, GameManager.Instance!.Money);
+    }
+
+    /// <summary>Leaving the scene during the count-up pays nothing.</summary>
+    [Fact]
+    public void LeavingDuringTheCountUpPaysNothing()
+    {
+        using var scene = WonRound(37, 500);
+        scene.ButtonNamed("WatchAdsButton").Click();
+        scene.Ads.LatestRewarded.Close(earned: true);
+        scene.Host.Seconds(0.5f);
+        scene.ButtonNamed("EndRoundMenuButton").Click();
+        scene.Host.Seconds(2);
+        Assert.Equal(500, GameManager.Instance!.Money);
+    }
+}
