@@ -11,7 +11,7 @@ public sealed class RoundHudTests
         { "swing", true, true, new[] { HapticType.SoftImpact }, new[] { "swing" } },
         { "jump", true, true, new[] { HapticType.MediumImpact }, new[] { "jump" } },
         { "fail", true, true, new[] { HapticType.Failure }, new[] { "fail" } },
-        { "success", true, true, new[] { HapticType.Success }, new[] { "success" } },
+        { "success", true, true, new[] { HapticType.Success }, new[] { "success", "fanfare" } },
         { "click", false, true, new[] { HapticType.HeavyImpact }, Array.Empty<string>() },
         { "swing", false, true, new[] { HapticType.SoftImpact }, Array.Empty<string>() },
         { "success", false, true, new[] { HapticType.Success }, Array.Empty<string>() },
@@ -20,7 +20,7 @@ public sealed class RoundHudTests
         { "click", false, false, Array.Empty<HapticType>(), Array.Empty<string>() },
     };
 
-    /// <summary>Each feedback operation gives its own haptic only with vibration on and its own sound only with sound on.</summary>
+    /// <summary>Each feedback operation gives its own haptic only with vibration on and its own sounds (the success fanfare too) only with sound on.</summary>
     [Theory]
     [MemberData(nameof(FeedbackCases))]
     public void FeedbackFollowsTheSettings(string operation, bool sound, bool vibration, HapticType[] haptics, string[] clips)
@@ -36,6 +36,8 @@ public sealed class RoundHudTests
             _ => hud.OnPlayerJumpSuccess,
         };
         op();
+        // Long enough for the delayed fanfare to have come, if it should.
+        scene.Host.Seconds(1);
         Assert.Equal(haptics, scene.Recorder.Haptics);
         Assert.Equal(clips, scene.Recorder.PlayedClips);
     }
