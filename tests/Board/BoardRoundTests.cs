@@ -97,7 +97,7 @@ public sealed class BoardRoundTests : IDisposable
     [Theory]
     [InlineData(1.5f, 7, 3f, 11)]
     [InlineData(2f, 25, 5f, 50)]
-    [InlineData(3f, 15, 30f, 30)]
+    [InlineData(3f, 15, 30f, 45)]
     public void BonusMoneyIsCeilingOfRateTimesPoints(float rate, int points, float angle, int expected)
     {
         var g = StartRound();

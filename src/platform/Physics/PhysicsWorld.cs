@@ -537,12 +537,6 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
     }
 
     /// <summary>
-<<<<<<< Updated upstream
-    /// A constraint's impulse is that of the last substep only. Summed over the substeps it also catches
-    /// pushes given at the start of the step, which the joint takes up in the first substep.
-    /// </summary>
-    private void AddUpJointImpulses(TimeStep ts)
-=======
     /// A break force lowered below the load the joint carried in the last step breaks it before the
     /// next step, so a release lets go at once instead of holding for one more step.
     /// </summary>
@@ -560,8 +554,11 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
         RemoveBroken();
     }
 
-    private void CheckBreaks(float dt)
->>>>>>> Stashed changes
+    /// <summary>
+    /// A constraint's impulse is that of the last substep only. Summed over the substeps it also catches
+    /// pushes given at the start of the step, which the joint takes up in the first substep.
+    /// </summary>
+    private void AddUpJointImpulses(TimeStep ts)
     {
         foreach (var j in joints)
         {
