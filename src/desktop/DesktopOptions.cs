@@ -15,8 +15,11 @@ public sealed class DesktopOptions
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
 
-    /// <summary>Restore and save the window's size, position and fullscreen state. Runs driven by a frame controller never do.</summary>
-    public bool RememberWindow { get; set; } = true;
+    /// <summary>
+    /// Restore and save the window's size, position and fullscreen state. Null (the default) means yes
+    /// for a player and no for a run driven by a frame controller, whose window should always start the same.
+    /// </summary>
+    public bool? RememberWindow { get; set; }
 
     /// <summary>Frames per second to aim for; 0 runs as fast as the machine goes (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;

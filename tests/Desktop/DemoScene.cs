@@ -36,6 +36,14 @@ public static class DemoScene
         Shape("Pad", PrimitiveShape.Box, new Vector3(-4.5f, 0.15f, 0), new Vector3(2.2f, 0.3f, 1.6f), new Color(0.2f, 0.45f, 0.9f));
         Shape("Pad 2", PrimitiveShape.Box, new Vector3(4.5f, 0.25f, 0), new Vector3(2.2f, 0.5f, 1.6f), new Color(0.98f, 0.7f, 0.15f));
 
+        var burst = new GameObject("Confetti");
+        burst.transform.position = new Vector3(4.5f, 0.6f, 0.5f);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.destroyWhenDone = false;
+        ps.main.duration = 5f;
+        ps.main.gravity = -1f;
+        ps.main.startSpeed = 1.5f;
+
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var panel = Ui("Panel", canvas.transform, new Vector2(960, 930), new Vector2(1100, 150));
         var pimg = panel.AddComponent<Image>();

@@ -123,4 +123,137 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         return System.Diagnostics.Process.Start(psi)!;
     }
+
+    /// <summary>The window's size and position are saved when a run ends and the next run opens with them.</summary>
+    [Fact]
+    public void WindowGeometryIsRememberedAcrossRuns()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        var options = Options();
+        options.RememberWindow = true;
+        options.Width = 900;
+        options.Height = 600;
+        using (var engine = new Engine())
+        {
+            engine.Log.WriteToConsole = false;
+            DemoScene.Build(withSprites: false);
+            var first = new ScriptedFrames((host, frame) =>
+            {
+                if (frame == 2)
+                {
+                    Raylib_cs.Raylib.SetWindowSize(1000, 640);
+                    Raylib_cs.Raylib.SetWindowPosition(30, 40);
+                }
+                return frame < 8;
+            });
+            Assert.Equal(0, DesktopHost.Run(engine, options, first));
+        }
+        var saved = new WindowStateFile(options.ConfigDir!).Load();
+        Assert.Equal(new WindowState(30, 40, 1000, 640, false), saved);
+
+        using (var engine = new Engine())
+        {
+            engine.Log.WriteToConsole = false;
+            DemoScene.Build(withSprites: false);
+            var shot = Path.Combine(dir, "second.png");
+            (int, int) size = default;
+            var second = new ScriptedFrames((host, frame) =>
+            {
+                if (frame == 3)
+                {
+                    size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                    host.RequestScreenshot(shot);
+                }
+                return !(frame > 3 && host.ScreenshotDone);
+            });
+            Assert.Equal(0, DesktopHost.Run(engine, options, second));
+            Assert.Equal((1000, 640), size);
+            var png = new PngPixels(shot);
+            Assert.Equal((1000, 640), (png.Width, png.Height));
+        }
+    }
+
+    /// <summary>The fullscreen option fills the screen; F11 returns to the window and F11 again goes back to fullscreen.</summary>
+    [Fact]
+    public void FullscreenOptionAndF11()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool, or run .ci/run)");
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        DemoScene.Build(withSprites: false);
+        var options = Options();
+        options.Fullscreen = true;
+        options.Width = 800;
+        options.Height = 600;
+        var sizes = new List<(int, int)>();
+        var tools = new List<System.Diagnostics.Process>();
+        int presses = 0, lastPress = -100;
+        var controller = new ScriptedFrames((host, frame) =>
+        {
+            // The switch to fullscreen at start shows from the second frame on.
+            var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            if (frame >= 3 && (sizes.Count == 0 || sizes[^1] != size)) sizes.Add(size);
+            if (frame == 2) tools.Add(Xdo("mousemove", "640", "360"));
+            // Press F11 once the last switch has shown, at most twice.
+            if (frame > 4 && presses < 2 && sizes.Count == presses + 1 && frame - lastPress > 10)
+            {
+                presses++;
+                lastPress = frame;
+                tools.Add(Xdo("keydown", "F11", "sleep", "0.15", "keyup", "F11"));
+            }
+            return sizes.Count < 3;
+        }, maxFrames: 900);
+
+        Assert.Equal(0, DesktopHost.Run(engine, options, controller));
+        foreach (var t in tools) { t.WaitForExit(5000); t.Dispose(); }
+
+        Assert.False(controller.RanOutOfFrames, string.Join(" ", sizes));
+        Assert.Equal(new[] { (1280, 720), (800, 600), (1280, 720) }, sizes);
+    }
+
+    /// <summary>While the window runs, the engine's audio, share and address services are the desktop's; a share copies "text url" and shows a note; afterwards the old services are back.</summary>
+    [Fact]
+    public void DesktopServicesAreInstalledForTheRun()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        DemoScene.Build(withSprites: false);
+        var before = engine.Services.Share;
+        string? clipboard = null;
+        var kinds = new List<string>();
+        var shot = Path.Combine(dir, "copied.png");
+        var controller = new ScriptedFrames((host, frame) =>
+        {
+            var s = engine.Services;
+            if (frame == 2)
+            {
+                kinds.AddRange(new[] { s.Audio.GetType().Name, s.Share.GetType().Name, s.UrlOpener.GetType().Name, s.Haptics.GetType().Name });
+                s.Share.Share("Beat my score!", "", "https://example.org/caprolin", "");
+                s.Audio.Play(new AudioClip("fanfare"), 1f);
+                s.UrlOpener.OpenUrl("not a web address");
+            }
+            if (frame == 30)
+            {
+                clipboard = Raylib_cs.Raylib.GetClipboardText_();
+                host.RequestScreenshot(shot);
+            }
+            return !(frame > 30 && host.ScreenshotDone);
+        });
+
+        Assert.Equal(0, DesktopHost.Run(engine, Options(), controller));
+
+        Assert.Equal(new[] { nameof(RaylibAudioOutput), nameof(ClipboardShare), nameof(XdgUrlOpener), nameof(SdlHaptics) }, kinds);
+        Assert.Equal("Beat my score! https://example.org/caprolin", clipboard);
+        Assert.Same(before, engine.Services.Share);
+        Assert.Contains(engine.Log.All(), l => l.Contains("open url: ignored"));
+        // The note is a dark pill near the bottom centre.
+        var png = new PngPixels(shot);
+        KeepForReview(shot);
+        var lb = Letterbox.For(1280, 720);
+        var at = lb.ToWindow(new System.Numerics.Vector2(960, 162));
+        int dark = png.Count((int)at.X - 150, (int)at.Y - 20, (int)at.X + 150, (int)at.Y + 20, c => c.R < 40 && c.G < 40 && c.B < 50);
+        Assert.True(dark > 1000, $"{dark} dark note pixels");
+    }
 }

@@ -36,9 +36,10 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         this.options = options;
         this.controller = controller;
         log = engine.Log;
-        notice = new ScreenNotice(Raylib.GetTime);
+        // Engine time, so a scripted run's screenshots show the note the same way every time.
+        notice = new ScreenNotice(() => engine.Time.UnscaledTime);
         stateFile = new WindowStateFile(ConfigPaths.ConfigDir(options.ConfigDir, Environment.GetEnvironmentVariable));
-        remember = options.RememberWindow && controller is null;
+        remember = options.RememberWindow ?? controller is null;
     }
 
     public Engine Engine { get; }
