@@ -24,7 +24,12 @@ public sealed class XvfbDisplay : IDisposable
             SkipReason = "no DISPLAY and Xvfb is not installed (apt-get install xvfb, or run .ci/run)";
             return;
         }
-        int n = Enumerable.Range(90, 60).First(i => !File.Exists($"/tmp/.X11-unix/X{i}") && !File.Exists($"/tmp/.X{i}-lock"));
+        int n = Enumerable.Range(90, 200).FirstOrDefault(i => !File.Exists($"/tmp/.X11-unix/X{i}") && !LockHeld(i));
+        if (n == 0)
+        {
+            SkipReason = "no free X display number for Xvfb";
+            return;
+        }
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         xvfb = Process.Start(psi)!;
@@ -41,6 +46,21 @@ public sealed class XvfbDisplay : IDisposable
         }
         SetDisplay($":{n}");
         Available = true;
+    }
+
+    // A lock left by an Xvfb that was killed names a process that is gone; such a display is free.
+    private static bool LockHeld(int display)
+    {
+        var path = $"/tmp/.X{display}-lock";
+        if (!File.Exists(path)) return false;
+        try
+        {
+            return int.TryParse(File.ReadAllText(path).Trim(), out int pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public bool Available { get; }
