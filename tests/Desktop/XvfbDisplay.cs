@@ -24,43 +24,21 @@ public sealed class XvfbDisplay : IDisposable
             SkipReason = "no DISPLAY and Xvfb is not installed (apt-get install xvfb, or run .ci/run)";
             return;
         }
-        int n = Enumerable.Range(90, 200).FirstOrDefault(i => !File.Exists($"/tmp/.X11-unix/X{i}") && !LockHeld(i));
-        if (n == 0)
-        {
-            SkipReason = "no free X display number for Xvfb";
-            return;
-        }
+        // Xvfb picks a free display itself and prints its number on stdout once it accepts connections.
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         xvfb = Process.Start(psi)!;
         xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.OutputDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{n}";
-        for (int i = 0; i < 200 && !File.Exists(socket) && !xvfb.HasExited; i++) Thread.Sleep(25);
-        if (!File.Exists(socket))
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int n))
         {
             SkipReason = "Xvfb did not start";
+            Stop();
             return;
         }
         SetDisplay($":{n}");
         Available = true;
-    }
-
-    // A lock left by an Xvfb that was killed names a process that is gone; such a display is free.
-    private static bool LockHeld(int display)
-    {
-        var path = $"/tmp/.X{display}-lock";
-        if (!File.Exists(path)) return false;
-        try
-        {
-            return int.TryParse(File.ReadAllText(path).Trim(), out int pid) && Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
     }
 
     public bool Available { get; }
@@ -78,14 +56,28 @@ public sealed class XvfbDisplay : IDisposable
         NativeSetEnv("DISPLAY", value, 1);
     }
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int NativeKill(int pid, int signal);
+
     public void Dispose()
     {
         if (xvfb is null) return;
         Environment.SetEnvironmentVariable("DISPLAY", null);
         NativeUnsetEnv("DISPLAY");
+        Stop();
+    }
+
+    /// <summary>Ends our Xvfb with SIGTERM, so it removes its lock file and socket; SIGKILL only if it hangs.</summary>
+    private void Stop()
+    {
+        if (xvfb is null) return;
         try
         {
-            if (!xvfb.HasExited) xvfb.Kill();
+            if (!xvfb.HasExited)
+            {
+                NativeKill(xvfb.Id, 15);
+                if (!xvfb.WaitForExit(3000)) xvfb.Kill();
+            }
             xvfb.WaitForExit(2000);
         }
         catch (InvalidOperationException) { }
