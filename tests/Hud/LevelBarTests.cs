@@ -34,7 +34,7 @@ public sealed class LevelBarTests
         ShowSavedScore(scene, saved);
         scene.Hud.UpdateLevelProgress(score, remainder);
         Assert.True(scene.Host.Until(() => scene.EndRound.gameObject.activeSelf, 3f));
-        Assert.Equal(remainder == 0 && score >= 100 ? 0f : (score >= 100 ? remainder : score) / 100f, scene.Bar.ValueProgress);
+        Assert.Equal((score >= 100 ? remainder : score) / 100f, scene.Bar.ValueProgress);
         Assert.Equal(percent, scene.Hud.percentText!.text);
         Assert.Equal(sprite, scene.EndRound.statusImage!.sprite!.Name);
         Assert.Equal(title, scene.EndRound.titleImage!.gameObject.activeSelf);
