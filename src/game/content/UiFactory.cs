@@ -67,21 +67,4 @@ public static class UiFactory
         if (label.Length > 0) Label(img.transform, name + "Label", label, Vector2.Zero, size, fontSize, UiTheme.Paper, bold: true);
         return b;
     }
-
-    public static Toggle Toggle(Transform parent, string name, string label, Vector2 pos, bool initiallyOn)
-    {
-        var row = Node(parent, name, pos, new Vector2(520, 96));
-        var back = row.AddComponent<Image>();
-        back.color = UiTheme.PanelLight;
-        back.cornerRadius = 48;
-        Label(row.transform, name + "Label", label, new Vector2(-70, 0), new Vector2(340, 80), 40, UiTheme.Ink, bold: true, alignment: TextAnchor.Left);
-        var track = Panel(row.transform, name + "Track", new Vector2(180, 0), new Vector2(130, 64), UiTheme.Muted, 32, catchesPointer: false);
-        var knob = Panel(track.transform, name + "Knob", new Vector2(0, 0), new Vector2(130, 64), UiTheme.Good, 32, catchesPointer: false);
-        Label(knob.transform, name + "On", "ON", Vector2.Zero, new Vector2(130, 64), 30, UiTheme.Paper, bold: true);
-        var t = row.AddComponent<Toggle>();
-        t.targetGraphic = back;
-        t.graphic = knob;
-        t.SetIsOnWithoutNotify(initiallyOn);
-        return t;
-    }
 }

@@ -23,13 +23,15 @@ public sealed class HeadlessHost : IHostControls
     /// </summary>
     public int Run(IFrameController? controller, Func<bool>? keepRunning = null)
     {
-        while (true)
+        for (long frame = 0; ; frame++)
         {
             if (controller is not null)
             {
                 if (!controller.BeforeFrame(this)) return controller.ExitCode;
             }
-            else if (keepRunning is not null && !keepRunning())
+            // The first frame always runs, so the managers start and save their defaults even when
+            // the run is asked to end at once.
+            else if (frame > 0 && keepRunning is not null && !keepRunning())
             {
                 return 0;
             }
