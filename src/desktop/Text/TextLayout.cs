@@ -23,7 +23,7 @@ public sealed class TextLayout
     public float Height { get; private set; }
 
     public bool Matches(string text, float size, bool bold, bool rich, float maxWidth, TextAnchor align) =>
-        ReferenceEquals(text, srcText) && size == srcSize && bold == srcBold && rich == srcRich && maxWidth == srcWidth && align == srcAlign;
+        string.Equals(text, srcText, StringComparison.Ordinal) && size == srcSize && bold == srcBold && rich == srcRich && maxWidth == srcWidth && align == srcAlign;
 
     public void Build(FontSet fonts, string text, float size, bool bold, bool rich, float maxWidth, TextAnchor align)
     {

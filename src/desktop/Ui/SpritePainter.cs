@@ -46,7 +46,7 @@ public sealed class SpritePainter
             case "greate": case "great": Stamp(r, "GREAT!", own ? new Color(0.25f, 0.74f, 0.36f, a) : p, a, stars: false); break;
             case "good": Stamp(r, "GOOD", own ? new Color(0.22f, 0.56f, 0.95f, a) : p, a, stars: false); break;
             case "ribbon": Ribbon(r, own ? new Color(0.88f, 0.2f, 0.28f, a) : p, sprite.Label, a); break;
-            case "hand": Hand(c, sz, p, Paint.IsWhite(sprite.Secondary) ? Ink.WithAlpha(a) : s); break;
+            case "hand": Hand(c, sz, p, Paint.IsWhite(sprite.Secondary) ? Ink.WithAlpha(a) : s, new Color(0.25f, 0.55f, 0.95f, a)); break;
             case "coin": Coin(c, sz / 2, a); break;
             case "star": Star(c, sz * 0.48f, sz * 0.2f, own ? Gold.WithAlpha(a) : p); break;
             case "star-rate":
@@ -173,26 +173,32 @@ public sealed class SpritePainter
         }
     }
 
-    private static void Hand(Vector2 c, float s, Color fill, Color line)
+    private static void Hand(Vector2 c, float s, Color fill, Color line, Color cuff)
     {
-        // A gloved hand pointing up, index finger out: the "tap here" hand.
-        float o = MathF.Max(2, s * 0.035f);
-        void Shape(float grow, Color col)
+        // A gloved hand pointing up with the index finger: the "tap here" hand.
+        s *= 1.12f;
+        c.X += 0.03f * s;
+        float o = MathF.Max(2, s * 0.03f);
+        void Shape(float g, Color col, Color cuffCol)
         {
-            var g = grow;
-            Paint.Rounded(Paint.Rect(c.X - 0.09f * s - g, c.Y - 0.46f * s - g, 0.18f * s + 2 * g, 0.56f * s + 2 * g), 0.09f * s + g, col);
-            Paint.Rounded(Paint.Rect(c.X - 0.24f * s - g, c.Y - 0.04f * s - g, 0.5f * s + 2 * g, 0.44f * s + 2 * g), 0.14f * s + g, col);
-            Paint.Rounded(Paint.Rect(c.X + 0.07f * s - g, c.Y - 0.12f * s - g, 0.15f * s + 2 * g, 0.26f * s + 2 * g), 0.07f * s + g, col);
-            Paint.Rounded(Paint.Rect(c.X + 0.16f * s - g, c.Y - 0.06f * s - g, 0.14f * s + 2 * g, 0.24f * s + 2 * g), 0.07f * s + g, col);
-            Paint.Rounded(Paint.Rect(c.X - 0.34f * s - g, c.Y + 0.02f * s - g, 0.2f * s + 2 * g, 0.14f * s + 2 * g), 0.07f * s + g, col);
-            Paint.Rounded(Paint.Rect(c.X - 0.18f * s - g, c.Y + 0.36f * s - g, 0.38f * s + 2 * g, 0.12f * s + 2 * g), 0.04f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X - 0.2f * s - g, c.Y + 0.3f * s - g, 0.46f * s + 2 * g, 0.16f * s + 2 * g), 0.05f * s + g, cuffCol);
+            Paint.Rounded(Paint.Rect(c.X - 0.17f * s - g, c.Y - 0.47f * s - g, 0.17f * s + 2 * g, 0.6f * s + 2 * g), 0.085f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X - 0.21f * s - g, c.Y - 0.06f * s - g, 0.5f * s + 2 * g, 0.38f * s + 2 * g), 0.13f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X - 0.01f * s - g, c.Y - 0.17f * s - g, 0.13f * s + 2 * g, 0.24f * s + 2 * g), 0.065f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X + 0.09f * s - g, c.Y - 0.13f * s - g, 0.12f * s + 2 * g, 0.22f * s + 2 * g), 0.06f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X + 0.18f * s - g, c.Y - 0.07f * s - g, 0.11f * s + 2 * g, 0.19f * s + 2 * g), 0.055f * s + g, col);
+            Paint.Rounded(Paint.Rect(c.X - 0.34f * s - g, c.Y + 0.0f * s - g, 0.22f * s + 2 * g, 0.13f * s + 2 * g), 0.065f * s + g, col);
         }
-        Shape(o, line);
-        Shape(0, fill);
-        var crease = line.WithAlpha(line.a * 0.6f);
-        Paint.Line(c + new Vector2(0.09f, 0.0f) * s, c + new Vector2(0.09f, 0.12f) * s, o * 0.7f, crease);
-        Paint.Line(c + new Vector2(0.18f, 0.05f) * s, c + new Vector2(0.18f, 0.15f) * s, o * 0.7f, crease);
-        Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.18f * s, c.Y + 0.34f * s, 0.38f * s, o), Paint.C(line));
+        Shape(o, line, line);
+        Shape(0, fill, cuff);
+        var crease = line.WithAlpha(line.a * 0.55f);
+        float t = o * 0.7f;
+        Paint.Line(c + new Vector2(0.0f, 0.0f) * s, c + new Vector2(0.0f, 0.06f) * s, t, crease);
+        Paint.Line(c + new Vector2(0.105f, -0.02f) * s, c + new Vector2(0.105f, 0.08f) * s, t, crease);
+        Paint.Line(c + new Vector2(0.195f, 0.02f) * s, c + new Vector2(0.195f, 0.1f) * s, t, crease);
+        Paint.Line(c + new Vector2(-0.12f, 0.1f) * s, c + new Vector2(-0.05f, 0.14f) * s, t, crease);
+        // A nail on the pointing finger.
+        Paint.Rounded(Paint.Rect(c.X - 0.125f * s, c.Y - 0.44f * s, 0.08f * s, 0.07f * s), 0.03f * s, line.WithAlpha(line.a * 0.25f));
     }
 
     private static void Coin(Vector2 c, float r, float a)
