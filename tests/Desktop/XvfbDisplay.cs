@@ -25,8 +25,9 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
         // Xvfb picks a free display itself and prints its number on stdout once it accepts connections.
+        // -noreset: without it the server resets when a window closes, and the next window cannot connect.
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         xvfb = Process.Start(psi)!;
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();

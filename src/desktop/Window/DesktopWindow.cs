@@ -69,6 +69,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             return 1;
         }
         opened = true;
+        GlLibraryPin.PinLoaded();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(options.TargetFps);
