@@ -16,9 +16,9 @@ public static class BoardSceneBuilder
     /// <summary>Pad layout: tag, points label, centre x, top height, width.</summary>
     public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
     {
-        ("LowestScore", 3.4f, 0.35f, 2.0f, Color.Hex("#3A86FF")),
-        ("MediumScore", 5.7f, 0.75f, 1.8f, Color.Hex("#FFBE0B")),
-        ("HighestScore", 7.9f, 1.15f, 1.6f, Color.Hex("#FF006E")),
+        ("LowestScore", 3.3f, 0.35f, 2.0f, Color.Hex("#3A86FF")),
+        ("MediumScore", 5.65f, 0.75f, 2.2f, Color.Hex("#FFBE0B")),
+        ("HighestScore", 7.95f, 1.15f, 1.7f, Color.Hex("#FF006E")),
     };
 
     public static void Build()
