@@ -56,7 +56,8 @@ public static class BoardAthleteBuilder
         Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.25f, 0.24f, 0.24f), new Vector3(-0.05f, shoulder + 0.25f, 0), look.Hair);
         Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, shoulder + 0.3f, 0), look.Hair);
 
-        Shapes.Marker(upper.transform, "CloseUpMarker", new Vector3(0.4f, 0.1f, 10f));
+        // Where the camera ends up for the close-up: looking at a point just above the hips.
+        Shapes.Marker(upper.transform, "CloseUpMarker", BoardCamera.PositionFor(new Vector3(0.3f, -0.3f, 0f)));
         Shapes.Marker(upper.transform, "UpperCenter", Vector3.Zero);
 
         // Legs: origin at their centre, hips at +ll/2, feet at −ll/2.

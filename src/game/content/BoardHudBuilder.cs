@@ -26,12 +26,12 @@ public static class BoardHudBuilder
         // Drawn under the input buttons, so the buttons stay bright while the rest dims.
         var panelTutorial = BuildTutorialPanel(root);
 
-        var swing = UiFactory.Button(root, "SwingButton", "SWING", new Vector2(250, 210), new Vector2(400, 190), UiTheme.Blue,
+        var swing = UiFactory.Button(root, "SwingButton", "SWING", new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
             fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
         swing.onClick.AddPersistentListener(hud.OnClickButtonSwing);
         swing.onClick.AddPersistentListener(gameplay.OnClickSwing);
 
-        var jump = UiFactory.Button(root, "JumpButton", "JUMP", new Vector2(1670, 210), new Vector2(400, 190), UiTheme.Primary,
+        var jump = UiFactory.Button(root, "JumpButton", "JUMP", new Vector2(1705, 185), new Vector2(350, 165), UiTheme.Primary,
             fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow }, shortcutHint: "Enter");
         jump.onClick.AddPersistentListener(hud.OnClickButtonJump);
         jump.onClick.AddPersistentListener(gameplay.OnClickJump);

@@ -24,10 +24,10 @@ public static class BoardSceneBuilder
     public static void Build()
     {
         var camGo = new GameObject("Main Camera");
-        camGo.transform.position = new Vector3(4.2f, 3.1f, 10f);
-        camGo.transform.rotation = MathEx.Euler(4f, -14f, 0f);
+        camGo.transform.position = BoardCamera.PositionFor(BoardCamera.LookAt);
+        camGo.transform.rotation = BoardCamera.Rotation;
         var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = 5.2f;
+        cam.orthographicSize = BoardCamera.OrthographicSize;
         cam.backgroundColor = Color.Hex("#1B2440");
 
         var decor = new GameObject("Decor");

@@ -40,7 +40,7 @@ public static class StadiumBuilder
             Shapes.Part(t, "Banner" + i, PrimitiveShape.Box, new Vector3(x, 6.2f, -11.6f), new Vector3(4.2f, 1.0f, 0.2f), i % 2 == 0 ? look.Accent : look.Accent.Scaled(0.75f));
         }
 
-        foreach (float x in new[] { -9f, 17f })
+        foreach (float x in new[] { -13f, 22f })
         {
             Shapes.Part(t, "LightMast", PrimitiveShape.Cylinder, new Vector3(x, 4.5f, -10f), new Vector3(0.25f, 9f, 0.25f), Color.Hex("#B0B7C3"));
             Shapes.Part(t, "LightHead", PrimitiveShape.Box, new Vector3(x, 9.2f, -10f), new Vector3(1.6f, 0.8f, 0.4f), Color.Hex("#FFF6D5"));
