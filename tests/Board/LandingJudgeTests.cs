@@ -57,11 +57,14 @@ public sealed class LandingJudgeTests : IDisposable
     public void AllowedLeanIsInclusive(float overBy, bool stands)
     {
         var g = StartRound();
-        DropOnPad(g, "MediumScore", 20f);
-        // The legs are kinematic on the way down, so the lean judged is the lean now.
-        g.jumpController!.allowStandAngle = MathF.Abs(g.jumpController.LeanAngle()) + overBy;
-        Assert.True(host.Until(Settled, 5));
-        Assert.Equal(stands, g.jumpController.isStandOnTarget);
+        DropOnPad(g, "MediumScore", 20f, speed: 0f);
+        host.Frames(1);
+        var judge = g.jumpController!;
+        // Judge the entry straight away, so the lean compared is exactly the lean measured here.
+        judge.allowStandAngle = MathF.Abs(judge.LeanAngle()) + overBy;
+        var zone = host.Find("MediumScoreZone").GetComponent<BoxCollider>()!;
+        judge.CallTriggerEnter(zone);
+        Assert.Equal(stands, judge.isStandOnTarget);
         Assert.Equal(!stands, host.LogHas("cannot stand up"));
     }
 
