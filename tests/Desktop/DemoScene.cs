@@ -72,6 +72,37 @@ public static class DemoScene
         label.fontSize = 64;
         label.color = Color.white;
 
+        var subtitle = Ui("Subtitle", canvas.transform, new Vector2(960, 820), new Vector2(1200, 60)).AddComponent<Text>();
+        subtitle.text = "<i>Swing</i>, <b>jump</b> and <size=34><color=#FFE082>stick the landing</color></size>";
+        subtitle.richText = true;
+        subtitle.fontSize = 44;
+        subtitle.color = new Color(0.1f, 0.14f, 0.28f);
+
+        var locked = Ui("Locked", canvas.transform, new Vector2(1500, 300), new Vector2(300, 110));
+        var limg = locked.AddComponent<Image>();
+        limg.color = new Color(0.2f, 0.55f, 0.95f);
+        limg.cornerRadius = 30;
+        var lockedButton = locked.AddComponent<Button>();
+        lockedButton.interactable = false;
+        var ltext = Ui("LockedLabel", locked.transform, new Vector2(1500, 300), new Vector2(300, 110)).AddComponent<Text>();
+        ltext.text = "VAULT";
+        ltext.bold = true;
+        ltext.fontSize = 52;
+        ltext.color = Color.white;
+
+        var track = Ui("Track", canvas.transform, new Vector2(420, 300), new Vector2(460, 44)).AddComponent<Image>();
+        track.color = new Color(0.1f, 0.12f, 0.2f, 0.75f);
+        track.cornerRadius = 22;
+        var fill = Ui("Fill", track.transform, new Vector2(420, 300), new Vector2(460, 44)).AddComponent<Image>();
+        fill.color = new Color(0.3f, 0.85f, 0.45f);
+        fill.cornerRadius = 22;
+        fill.fillMethod = ImageFillMethod.Horizontal;
+        fill.fillAmount = 0.62f;
+        var meter = Ui("Meter", canvas.transform, new Vector2(160, 300), new Vector2(110, 110)).AddComponent<Image>();
+        meter.color = new Color(1f, 0.75f, 0.2f);
+        meter.fillMethod = ImageFillMethod.Radial360;
+        meter.fillAmount = 0.7f;
+
         var handles = new Handles { Button = button, Title = title };
         button.onClick.AddListener(() => handles.Clicks++);
 
@@ -82,7 +113,7 @@ public static class DemoScene
             Sprite(canvas.transform, "perfect", new Vector2(1560, 560), new Vector2(380, 130));
             Sprite(canvas.transform, "lock", new Vector2(1780, 990), new Vector2(90, 90));
             Sprite(canvas.transform, "portrait", new Vector2(360, 560), new Vector2(200, 200));
-            var hand = Sprite(canvas.transform, "hand", new Vector2(1190, 220), new Vector2(140, 140));
+            var hand = Sprite(canvas.transform, "hand", new Vector2(700, 150), new Vector2(140, 140));
             hand.gameObject.AddComponent<Animator>().SetTrigger("clickHere");
         }
         return handles;

@@ -88,7 +88,7 @@ public sealed class UiRenderer
         bool pressed = false;
         if (sel is not null)
         {
-            if (!sel.enabled || !sel.interactable) style = style with { Grey = MathF.Max(style.Grey, 0.75f), Alpha = style.Alpha * 0.7f };
+            if (!sel.enabled || !sel.interactable) style = style with { Grey = MathF.Max(style.Grey, 0.8f), Alpha = style.Alpha * 0.92f };
             else if (sel.IsPressedVisual)
             {
                 pressed = true;

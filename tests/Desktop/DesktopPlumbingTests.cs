@@ -1,0 +1,38 @@
+using Caprolin.Desktop;
+using Xunit;
+
+namespace Caprolin.Tests.Desktop;
+
+public sealed class DesktopPlumbingTests
+{
+    /// <summary>GL driver libraries are recognised from their mapped paths; other libraries and deleted files are not.</summary>
+    [Theory]
+    [InlineData("/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libGLX_mesa.so.0.0.0", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libglapi.so.0.0.0", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libLLVM-15.so.1", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libnvidia-glcore.so.550.1", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libc.so.6", false)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libX11.so.6", false)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so (deleted)", false)]
+    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", false)]
+    public void RecognisesGlLibraries(string path, bool expected) => Assert.Equal(expected, GlLibraryPin.IsGlLibrary(path));
+
+    /// <summary>Each of the four faces resolves to a TrueType file when DejaVu is installed, and the faces differ.</summary>
+    [Fact]
+    public void FindsSystemFaces()
+    {
+        Skip.If(!File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"), "DejaVu fonts are not installed (apt-get install fonts-dejavu-core)");
+        var faces = new[] { FontLocator.Find(false, false), FontLocator.Find(true, false), FontLocator.Find(false, true), FontLocator.Find(true, true) };
+        Assert.All(faces, f => Assert.True(f is not null && File.Exists(f), f));
+        Assert.Equal(4, faces.Distinct().Count());
+    }
+
+    /// <summary>F12 screenshots get a sortable time-stamped name in the chosen folder.</summary>
+    [Fact]
+    public void NamesScreenshotsByTime()
+    {
+        var path = ConfigPaths.TimestampedScreenshot("/tmp/pics", new DateTime(2026, 12, 23, 9, 5, 7, 42));
+        Assert.Equal("/tmp/pics/caprolin-20261223-090507-042.png", path);
+    }
+}
