@@ -1,4 +1,4 @@
-using System.Diagnostics;
+
 using System.Text.Json;
 using Xunit;
 
@@ -7,43 +7,9 @@ namespace Caprolin.Tests;
 /// <summary>Runs the built program as a player's machine would: a real process, its own data directory.</summary>
 public sealed class EndToEndTests
 {
-    private sealed record Result(int ExitCode, string Stdout, string Stderr);
+    private static GameProcess.Result RunGame(TempDirectory home, params string[] args) => GameProcess.Run(home, false, args);
 
-    private static Result RunGame(TempDirectory home, params string[] args) => RunGame(home, false, args);
-
-    private static Result RunGame(TempDirectory home, bool noDisplay, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
-        Assert.True(File.Exists(dll), $"the program is not beside the tests: {dll}");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-            WorkingDirectory = home.Path,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // Even a forgotten --data-dir must not reach the real progress.
-        psi.Environment["XDG_DATA_HOME"] = home.File("xdg");
-        psi.Environment["XDG_CONFIG_HOME"] = home.File("xdg-config");
-        if (noDisplay)
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var p = Process.Start(psi)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static GameProcess.Result RunGame(TempDirectory home, bool noDisplay, params string[] args) => GameProcess.Run(home, noDisplay, args);
 
     /// <summary>A headless scripted run on a fresh directory saves what the script and the menu write, and --print-store shows it as JSON.</summary>
     [Fact]
