@@ -45,6 +45,21 @@ public sealed class BoardRoundTests : IDisposable
         Assert.True(Vector3.Distance(hands, g.crossBarRigid!.position) < 0.05f, $"hands drifted to {hands}");
     }
 
+    /// <summary>The stadium chosen in the shop stands behind the bar, in normal rounds and in the tutorial alike.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SelectedStadiumIsShown(bool tutorialDone)
+    {
+        host.Store.SetString("LastSelectedStadium ", "3");
+        host.Store.SetString("ItemStadium 3State ", "UNLOCK");
+        StartRound(tutorialDone);
+        Assert.Equal(3, GameManager.Instance!.stadium!.StadiumID);
+        var decor = host.Find("Decor").transform;
+        var shown = decor.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name).ToList();
+        Assert.Equal(new[] { "Stadium-Forest Hall" }, shown);
+    }
+
     /// <summary>The first visit plays the tutorial: no athlete from the catalogue and the tutorial's own values.</summary>
     [Fact]
     public void FirstVisitStartsTheTutorial()

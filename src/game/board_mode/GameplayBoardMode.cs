@@ -91,13 +91,14 @@ public sealed class GameplayBoardMode : MonoBehaviour
     private void Init()
     {
         RewardBonus = 0;
+        // The selected stadium shows in every round, the tutorial's too.
+        ShowStadium();
         if (GameManager.Instance!.FirstTimeBoardMode != 1)
         {
             OnPlayTutorialMode();
             return;
         }
         IsPlayingTutorial = false;
-        ShowStadium();
         LoadScore();
         GetTotalMoney();
         Level = PlayerPrefs.HasKey(LEVEL_BOARDMODE) ? PlayerPrefs.GetInt(LEVEL_BOARDMODE) : 1;
