@@ -80,6 +80,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(go == null);
     }
 
+    private sealed class SelfRemover : MonoBehaviour
+    {
+        protected override void Awake()
+        {
+            calls.Add("remover.Awake");
+            Destroy(gameObject);
+        }
+
+        protected override void Start() => calls.Add("remover.Start");
+    }
+
+    /// <summary>An object that removes itself when it wakes (a duplicate manager) never starts and is gone after the frame.</summary>
+    [Fact]
+    public void ObjectDestroyedInAwakeNeverStarts()
+    {
+        engine.Scenes.Register("S", () => new GameObject("dup").AddComponent<SelfRemover>());
+        engine.LoadSceneNow("S");
+        engine.RunFrames(2);
+        Assert.Equal(new[] { "remover.Awake" }, calls);
+        Assert.Null(GameObject.Find("dup"));
+    }
+
     /// <summary>An inactive object gets no callbacks and wakes only when first activated.</summary>
     [Fact]
     public void InactiveObjectWakesOnFirstActivation()

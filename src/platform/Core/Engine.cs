@@ -393,11 +393,20 @@ public sealed class Engine : IDisposable
         toStart.Clear();
         foreach (var b in batch)
         {
-            if (b.destroyed) continue;
+            // Something already on its way out (a duplicate manager that removed itself in Awake) never starts.
+            if (b.destroyed || IsLeaving(b)) continue;
             if (!b.IsActiveAndEnabled) { toStart.Add(b); continue; }
             b.started = true;
             b.CallStart();
         }
+    }
+
+    private static bool IsLeaving(Component c)
+    {
+        if (c.destroyQueued) return true;
+        for (var t = c.transform; t is not null; t = t.parentTransform)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     private void EndOfFrame()
