@@ -119,6 +119,41 @@ public sealed class LandingJudgeTests : IDisposable
         Assert.Equal(0, host.Store.GetInt("TotalMoney "));
     }
 
+    private void TouchFloor(GameplayBoardMode g)
+    {
+        var floor = host.Find("Floor").GetComponent<FloorCollision>()!;
+        floor.CallCollisionEnter(new Collision(g.playerLegsRb!.GetComponent<CapsuleCollider>()!));
+    }
+
+    /// <summary>An athlete standing on a pad may touch the floor afterwards without losing the round.</summary>
+    [Fact]
+    public void StoodAthleteMayTouchTheFloor()
+    {
+        var g = StartRound();
+        DropOnPad(g, "LowestScore", 4f);
+        Assert.True(host.Until(() => host.LogHas("Lowest Score"), 6));
+        TouchFloor(g);
+        host.Seconds(1);
+        Assert.True(g.jumpController != null);
+        Assert.False(UIBoardMode.Instance!.panelUnlucky!.activeSelf);
+        Assert.DoesNotContain(HapticType.Failure, host.Recorder.Haptics);
+    }
+
+    /// <summary>A landing too far off the vertical fails; a later floor contact then fails it again through the floor, while the body no longer can.</summary>
+    [Fact]
+    public void FallFromAPadFailsAgainThroughTheFloor()
+    {
+        var g = StartRound();
+        DropOnPad(g, "MediumScore", 80f);
+        Assert.True(host.Until(() => host.LogHas("cannot stand up"), 6));
+        Assert.Null(g.playerRigidbody!.GetComponent<BodyCollision>());
+        TouchFloor(g);
+        host.Seconds(0.6f);
+        Assert.True(host.LogHas("KWB: ENd game when hitting floor first"));
+        Assert.Equal(2, host.Recorder.Haptics.Count(h => h == HapticType.Failure));
+        Assert.True(UIBoardMode.Instance!.panelUnlucky!.activeSelf);
+    }
+
     /// <summary>The first volume entered is the only one judged: after another trigger, a pad is never scored.</summary>
     [Fact]
     public void OnlyTheFirstVolumeIsJudged()
