@@ -9,9 +9,10 @@ namespace Caprolin.Content;
 /// </summary>
 public static class BoardCamera
 {
-    public const float OrthographicSize = 4.8f;
+    // Above the close-up zoom floor of 5, so the landing close-up visibly zooms in.
+    public const float OrthographicSize = 6.2f;
     public const float Distance = 14f;
-    public static readonly Vector3 LookAt = new(4.2f, 2.4f, 0f);
+    public static readonly Vector3 LookAt = new(4.4f, 2.9f, 0f);
     // A little from above (negative pitch looks down here) and from the right.
     public static readonly Quaternion Rotation = MathEx.Euler(-9f, -10f, 0f);
 

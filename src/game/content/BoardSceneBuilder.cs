@@ -119,8 +119,8 @@ public static class BoardSceneBuilder
     {
         var go = new GameObject("LandingEffect");
         var ps = go.AddComponent<ParticleSystem>();
-        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 4.5f, startSize = 0.14f, gravity = -7f };
-        ps.burstCount = 48;
+        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 5f, startSize = 0.2f, gravity = -7f };
+        ps.burstCount = 64;
         ps.palette = new[] { Color.Hex("#FFD166"), Color.white, Color.Hex("#FF7A1A"), Color.Hex("#2EC4B6") };
         return go;
     });
