@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Caprolin.Content;
 using Caprolin.Desktop;
 using Caprolin.Platform;
 
@@ -25,25 +26,39 @@ public sealed class WindowFrameBenchmark : IBenchmark
             return;
         }
         // Multisampling is on for players; on a software renderer it is the biggest single cost, so both are shown.
-        Measure(output, antialias: true);
-        Measure(output, antialias: false);
+        Measure(output, antialias: true, menu: false);
+        Measure(output, antialias: false, menu: false);
+        // The real menu as the program composes it: its own per-frame allocations count here too.
+        Measure(output, antialias: true, menu: true);
     }
 
-    private static void Measure(TextWriter output, bool antialias)
+    private static void Measure(TextWriter output, bool antialias, bool menu)
     {
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
         try
         {
+            using var store = menu ? new SqliteSaveStore(Path.Combine(dir, "data")) : null;
             using var engine = new Engine();
             engine.Log.WriteToConsole = false;
-            var (spinners, primitives) = BuildScene();
+            List<Transform> spinners;
+            int primitives;
+            if (menu)
+            {
+                engine.Services.Store = store!;
+                OfflineAdNetwork.Install(engine, null);
+                GameBootstrap.Install(engine);
+                engine.LoadSceneNow(GameBootstrap.FirstScene);
+                spinners = new List<Transform>();
+                primitives = engine.FindAll<ShapeRenderer>().Count();
+            }
+            else (spinners, primitives) = BuildScene();
             var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
             var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false, Antialias = antialias };
             DesktopHost.Run(engine, options, probe);
 
             var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             double P(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
-            string label = antialias ? "msaa4x" : "no-msaa";
+            string label = (menu ? "menu scene, " : "") + (antialias ? "msaa4x" : "no-msaa");
             output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms " +
                              $"(target p99 < 16.7 ms: {(P(0.99) < 16.7 ? "met" : "MISSED")})");
             var bytes = probe.FrameBytes;
