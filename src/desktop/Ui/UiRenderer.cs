@@ -19,6 +19,7 @@ public sealed class UiRenderer
     private readonly TextPainter text;
     private readonly SpritePainter sprites;
     private Letterbox lb;
+    private Canvas? current;
     private double now;
 
     public UiRenderer(TextPainter text)
@@ -32,7 +33,11 @@ public sealed class UiRenderer
         lb = letterbox;
         now = unscaledTime;
         engine.Ui.CollectCanvases(canvases);
-        for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].transform, NodeStyle.Plain);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            current = canvases[i];
+            DrawNode(current.transform, NodeStyle.Plain);
+        }
     }
 
     /// <summary>Covers the parts of the window outside the canvas.</summary>
@@ -73,6 +78,8 @@ public sealed class UiRenderer
                 case Image im when img is null: img = im; break;
                 case Text tx when label is null: label = tx; break;
                 case RectTransform r when rt is null: rt = r; break;
+                // A canvas inside another is drawn in its own turn, by its sorting order.
+                case Canvas nested when !ReferenceEquals(nested, current) && nested.enabled: return;
             }
         }
 
