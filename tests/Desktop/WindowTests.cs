@@ -62,8 +62,9 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     /// <summary>
-    /// In a letterboxed 1000×720 window, a real mouse press on the button shows its pressed look while held and
-    /// clicks it on release; a held Space then presses it through its shortcut; the bars are drawn dark.
+    /// In a letterboxed 1000×720 window, a real mouse press on the button shows its pressed look while held;
+    /// sliding off before letting go cancels it; a press and release on it clicks once; a held Space then
+    /// presses it through its shortcut; the bars are drawn dark.
     /// </summary>
     [Fact]
     public void MouseAndKeysReachTheButtonThroughTheLetterbox()
@@ -78,22 +79,28 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         options.Height = 720;
         var lb = Letterbox.For(1000, 720);
         var shot = Path.Combine(dir, "letterbox.png");
-        bool pressedSeen = false, keySent = false, shotAsked = false;
-        var tools = new List<System.Diagnostics.Process>();
+        bool pressedSeen = false, shotAsked = false;
+        int clicksAfterMouse = -1, doneAt = -1, mouseDoneAt = -1;
+        System.Diagnostics.Process? mouse = null, key = null;
         var controller = new ScriptedFrames((host, frame) =>
         {
             if (frame == 3)
             {
                 var at = lb.ToWindow(DemoScene.ButtonCenter) + Raylib_cs.Raylib.GetWindowPosition();
-                tools.Add(Xdo("mousemove", $"{(int)at.X}", $"{(int)at.Y}", "mousedown", "1", "sleep", "0.4", "mouseup", "1"));
+                string x = $"{(int)at.X}", y = $"{(int)at.Y}", below = $"{(int)at.Y + 200}";
+                mouse = Xdo("mousemove", x, y, "mousedown", "1", "sleep", "0.3", "mousemove", x, below, "sleep", "0.2", "mouseup", "1",
+                            "sleep", "0.2", "mousemove", x, y, "mousedown", "1", "sleep", "0.3", "mouseup", "1");
             }
             pressedSeen |= demo.Button.IsPressedVisual;
-            if (demo.Clicks == 1 && !keySent)
+            if (mouse is { HasExited: true } && mouseDoneAt < 0) mouseDoneAt = frame;
+            // A few frames for the last release to be polled and its click dispatched.
+            if (mouseDoneAt >= 0 && frame > mouseDoneAt + 10 && key is null)
             {
-                keySent = true;
-                tools.Add(Xdo("keydown", "space", "sleep", "0.2", "keyup", "space"));
+                clicksAfterMouse = demo.Clicks;
+                key = Xdo("keydown", "space", "sleep", "0.2", "keyup", "space");
             }
-            if (demo.Clicks >= 2 && !shotAsked)
+            if (key is { HasExited: true } && doneAt < 0) doneAt = frame;
+            if (doneAt >= 0 && frame > doneAt + 10 && !shotAsked)
             {
                 shotAsked = true;
                 host.RequestScreenshot(shot);
@@ -102,10 +109,12 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         }, maxFrames: 900);
 
         int code = DesktopHost.Run(engine, options, controller);
-        foreach (var t in tools) { t.WaitForExit(5000); t.Dispose(); }
+        foreach (var t in new[] { mouse, key }) { t?.WaitForExit(5000); t?.Dispose(); }
 
         Assert.Equal(0, code);
+        Assert.False(controller.RanOutOfFrames);
         Assert.True(pressedSeen, "the button never showed its pressed look");
+        Assert.Equal(1, clicksAfterMouse);
         Assert.Equal(2, demo.Clicks);
         Assert.False(demo.Button.IsPressedVisual);
         var png = new PngPixels(shot);

@@ -36,6 +36,9 @@ public sealed class InputRouter
 
     private Selectable? held;
 
+    /// <summary>The control the mouse button went down on, while it is held.</summary>
+    public Selectable? Held => held;
+
     public bool FullscreenRequested { get; private set; }
     public bool ScreenshotRequested { get; private set; }
 
@@ -57,15 +60,19 @@ public sealed class InputRouter
                 if (control is not null && control.IsActiveAndEnabled && control.interactable) held = control;
             }
         }
+        bool overHeld = false;
         if (held is not null)
         {
             var rt = held.GetComponent<RectTransform>();
-            held.IsPressedVisual = !held.destroyed && Raylib.IsMouseButtonDown(MouseButton.Left) && rt is not null && rt.Contains(point);
+            overHeld = !held.destroyed && rt is not null && rt.Contains(point);
+            held.IsPressedVisual = overHeld && Raylib.IsMouseButtonDown(MouseButton.Left);
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
+            // Sliding off a pressed control and letting go cancels the press, as on a touch screen.
+            bool cancelled = held is not null && !overHeld;
             Release();
-            if (lb.OnCanvas(mouse)) ui.QueueClick(point);
+            if (!cancelled && lb.OnCanvas(mouse)) ui.QueueClick(point);
         }
 
         for (int i = 0; i < Keys.Length; i++)
