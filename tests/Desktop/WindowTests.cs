@@ -61,11 +61,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Contains(engine.Log.All(), l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
     }
 
-    /// <summary>
-    /// In a letterboxed 1000×720 window, a real mouse press on the button shows its pressed look while held;
-    /// sliding off before letting go cancels it; a press and release on it clicks once; a held Space then
-    /// presses it through its shortcut; the bars are drawn dark.
-    /// </summary>
+    /// <summary>In a letterboxed window a real press shows the pressed look, sliding off cancels, a click and a held Space press the button once each, and the bars are dark.</summary>
     [Fact]
     public void MouseAndKeysReachTheButtonThroughTheLetterbox()
     {

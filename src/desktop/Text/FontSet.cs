@@ -7,7 +7,7 @@ namespace Caprolin.Desktop;
 public sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised once at this size and scaled down with mipmaps.</summary>
-    public const int AtlasSize = 72;
+    public const int AtlasSize = 96;
 
     private readonly FontFace[] faces = new FontFace[4];
 
