@@ -261,4 +261,42 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         int dark = png.Count((int)at.X - 150, (int)at.Y - 20, (int)at.X + 150, (int)at.Y + 20, c => c.R < 40 && c.G < 40 && c.B < 50);
         Assert.True(dark > 1000, $"{dark} dark note pixels");
     }
+
+    /// <summary>F12 writes a time-stamped PNG of the whole window into $XDG_PICTURES_DIR.</summary>
+    [Fact]
+    public void F12SavesAScreenshotToPictures()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool, or run .ci/run)");
+        var pictures = Directory.CreateDirectory(Path.Combine(dir, "Pictures")).FullName;
+        var saved = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
+        try
+        {
+            using var engine = new Engine();
+            engine.Log.WriteToConsole = false;
+            DemoScene.Build(withSprites: false);
+            System.Diagnostics.Process? key = null;
+            var controller = new ScriptedFrames((host, frame) =>
+            {
+                if (frame == 3) key = Xdo("mousemove", "640", "360", "keydown", "F12", "sleep", "0.15", "keyup", "F12");
+                return Directory.GetFiles(pictures, "*.png").Length == 0;
+            }, maxFrames: 600);
+
+            Assert.Equal(0, DesktopHost.Run(engine, Options(), controller));
+            key?.WaitForExit(5000);
+            key?.Dispose();
+
+            Assert.False(controller.RanOutOfFrames);
+            var file = Assert.Single(Directory.GetFiles(pictures));
+            Assert.Matches(@"caprolin-\d{8}-\d{6}-\d{3}\.png$", file);
+            var png = new PngPixels(file);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.DistinctColors() > 200);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", saved);
+        }
+    }
 }
