@@ -6,13 +6,17 @@ namespace Caprolin.Tests.Desktop;
 /// <summary>
 /// Makes sure window tests have a display: the one the run was given (xvfb-run in CI), or an Xvfb
 /// started here and stopped at the end. Native code reads the C environment, so DISPLAY is set there too.
+/// The GL driver's shader cache and fontconfig's cache go to a temporary folder, not the user's ~/.cache.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? xvfb;
+    private readonly string? savedCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+    private readonly string cache = Directory.CreateTempSubdirectory("caprolin-cache-").FullName;
 
     public XvfbDisplay()
     {
+        SetVariable("XDG_CACHE_HOME", cache);
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Available = true;
@@ -51,10 +55,13 @@ public sealed class XvfbDisplay : IDisposable
     [DllImport("libc", EntryPoint = "unsetenv")]
     private static extern int NativeUnsetEnv(string name);
 
-    private static void SetDisplay(string value)
+    private static void SetDisplay(string value) => SetVariable("DISPLAY", value);
+
+    private static void SetVariable(string name, string? value)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", value);
-        NativeSetEnv("DISPLAY", value, 1);
+        Environment.SetEnvironmentVariable(name, value);
+        if (value is null) NativeUnsetEnv(name);
+        else NativeSetEnv(name, value, 1);
     }
 
     [DllImport("libc", EntryPoint = "kill")]
@@ -62,9 +69,10 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
+        SetVariable("XDG_CACHE_HOME", savedCache);
+        try { Directory.Delete(cache, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         if (xvfb is null) return;
-        Environment.SetEnvironmentVariable("DISPLAY", null);
-        NativeUnsetEnv("DISPLAY");
+        SetVariable("DISPLAY", null);
         Stop();
     }
 
