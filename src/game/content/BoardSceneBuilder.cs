@@ -38,8 +38,8 @@ public static class BoardSceneBuilder
         // Far wider than the view, so no flight can miss it.
         floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
         floor.AddComponent<FloorCollision>();
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#2B9348"));
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(14, 0.02f, 3.2f), new Vector3(4, 0.5f, 0), Color.Hex("#55A630"));
+        // A neutral base; the stadium lays its own floor colour on top.
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#3D4A5C"));
 
         var apparatus = new GameObject("Apparatus");
         var bar = new GameObject("CrossBar");

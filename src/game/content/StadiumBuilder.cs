@@ -20,6 +20,9 @@ public static class StadiumBuilder
         Shapes.Part(t, "SkyLow", PrimitiveShape.Box, new Vector3(4, 5, -17.5f), new Vector3(90, 8, 0.5f), look.SkyBottom);
         Shapes.Part(t, "Wall", PrimitiveShape.Box, new Vector3(4, 0.2f, -12), new Vector3(90, 3.6f, 1), look.Wall);
 
+        // The arena's own floor covers the event's plain one; the covering sits just above it.
+        Shapes.Part(t, "FloorCover", PrimitiveShape.Box, new Vector3(6, 0.006f, 0), new Vector3(60, 0.012f, 8), look.Floor);
+
         var rng = new System.Random(look.Id * 7919);
         for (int tier = 0; tier < 3; tier++)
         {
