@@ -25,14 +25,15 @@ public sealed class WindowFrameBenchmark : IBenchmark
             output.WriteLine("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
-        // Multisampling is on for players; on a software renderer it is the biggest single cost, so both are shown.
+        // Multisampling is the biggest single cost on a software renderer, so both are shown.
         Measure(output, antialias: true, menu: false);
         Measure(output, antialias: false, menu: false);
-        // The real menu as the program composes it: its own per-frame allocations count here too.
-        Measure(output, antialias: true, menu: true);
+        // The real menu as the program composes it, with the player's default (multisampling only on a GPU);
+        // the game's own per-frame allocations count here too.
+        Measure(output, antialias: null, menu: true);
     }
 
-    private static void Measure(TextWriter output, bool antialias, bool menu)
+    private static void Measure(TextWriter output, bool? antialias, bool menu)
     {
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -58,7 +59,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
             var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             double P(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
-            string label = (menu ? "menu scene, " : "") + (antialias ? "msaa4x" : "no-msaa");
+            string label = (menu ? "menu scene, " : "") + (antialias switch { true => "msaa4x", false => "no-msaa", null => "default" });
             output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms " +
                              $"(target p99 < 16.7 ms: {(P(0.99) < 16.7 ? "met" : "MISSED")})");
             var bytes = probe.FrameBytes;

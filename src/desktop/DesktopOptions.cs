@@ -26,8 +26,11 @@ public sealed class DesktopOptions
 
     public bool VSync { get; set; } = true;
 
-    /// <summary>4× multisampling: smooth edges, nearly free on a GPU, a few milliseconds a frame on a software renderer.</summary>
-    public bool Antialias { get; set; } = true;
+    /// <summary>
+    /// 4× multisampling: smooth edges, nearly free on a GPU, but it doubles the frame time on a software
+    /// renderer. Null (the default) turns it on only when a GPU seems to be there.
+    /// </summary>
+    public bool? Antialias { get; set; }
 
     /// <summary>Frame length handed to the engine while a frame controller drives; null uses the measured frame time.</summary>
     public float? ScriptedFrameSeconds { get; set; } = 1f / 60f;

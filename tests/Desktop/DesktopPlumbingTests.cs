@@ -35,4 +35,20 @@ public sealed class DesktopPlumbingTests
         var path = ConfigPaths.TimestampedScreenshot("/tmp/pics", new DateTime(2026, 12, 23, 9, 5, 7, 42));
         Assert.Equal("/tmp/pics/caprolin-20261223-090507-042.png", path);
     }
+
+    /// <summary>Software rendering is assumed when forced by Mesa's variables or when no GPU device node exists.</summary>
+    [Theory]
+    [InlineData(null, null, "", false, true)]
+    [InlineData(null, null, "/dev/dri/card0,/dev/dri/renderD128", false, false)]
+    [InlineData(null, null, "/dev/dri/by-path", false, true)]
+    [InlineData(null, null, "", true, false)]
+    [InlineData("1", null, "/dev/dri/renderD128", false, true)]
+    [InlineData(null, "llvmpipe", "/dev/dri/renderD128", true, true)]
+    [InlineData("0", "iris", "/dev/dri/renderD128", false, false)]
+    public void GuessesSoftwareRendering(string? alwaysSoftware, string? gallium, string dri, bool nvidia, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = alwaysSoftware, ["GALLIUM_DRIVER"] = gallium };
+        var nodes = dri.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected, RendererGuess.LikelySoftware(k => env.GetValueOrDefault(k), p => nvidia && p == "/dev/nvidia0", _ => nodes));
+    }
 }

@@ -59,7 +59,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        bool antialias = options.Antialias ?? !RendererGuess.LikelySoftware();
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
@@ -69,6 +70,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             return 1;
         }
         opened = true;
+        if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
         GlLibraryPin.PinLoaded();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
