@@ -62,6 +62,8 @@ public sealed class ReplayGameTests
         using var scene = new HudScene();
         PlayerPrefs.SetInt(ConstantKey.RETRY_BOARDMODE, 3);
         GameManager.Instance!.gameMode = EGameMode.VAULT_MODE;
+        // The vault counter lives on the vault round's controller.
+        new GameObject("GameplayVaultMode").AddComponent<Caprolin.VaultMode.GameplayVaultMode>().enabled = false;
         ShowUnlucky(scene);
         scene.ButtonNamed("RetryButton").Click();
         scene.Host.Frames(1);

@@ -1,32 +1,216 @@
+using System.Globalization;
 using System.Numerics;
 using Caprolin.Platform;
+using Caprolin.VaultMode;
 
 namespace Caprolin.Content;
 
-/// <summary>The vault event's scene. Until the vault is built it shows the apparatus and a way back.</summary>
+/// <summary>
+/// The vault event: a run-up mat from the start line to the springboard, the take-off point on the
+/// board, the vaulting table with its sprung top, three landing pads of rising height and distance
+/// beyond it, the floor, the finish wall, the camera and the HUD. The stadium comes with the round.
+/// </summary>
 public static class VaultSceneBuilder
 {
     public const string SceneName = "VaultMode";
+    public const float StartX = -5.5f;
+    public const float MatTop = 0.14f;
+    public const float BoardX = 0f;
+    public const float BoardLength = 1.4f;
+    public const float BoardTilt = 11f;
+    public const float TableX = 3.4f;
+    public const float TableHeight = 1.25f;
+    public const float TopSlope = 24f;
+    public const float FinishX = 12.6f;
+
+    /// <summary>Pad layout: tag, centre x, top height, width, colour.</summary>
+    public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
+    {
+        ("LowestScore", 5.4f, 0.3f, 2.0f, Color.Hex("#3A86FF")),
+        ("MediumScore", 7.6f, 0.55f, 2.0f, Color.Hex("#FFBE0B")),
+        ("HighestScore", 9.8f, 0.8f, 2.0f, Color.Hex("#FF006E")),
+    };
 
     public static void Build()
     {
-        var cam = new GameObject("Main Camera");
-        cam.transform.position = new Vector3(4, 3, 10);
-        cam.AddComponent<Camera>().orthographicSize = 5;
-        var stadium = GameManager.Instance?.stadium;
-        if (stadium is not null) EngineObject.Instantiate(stadium.StadiumModel);
-        var floor = new GameObject("Floor");
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), new Vector3(6, -0.5f, 0), Color.Hex("#2B9348"));
-        Shapes.Part(floor.transform, "Table", PrimitiveShape.Box, new Vector3(5, 0.65f, 0), new Vector3(1.2f, 1.3f, 0.9f), Color.Hex("#8D99AE"));
-        Shapes.Part(floor.transform, "TableTop", PrimitiveShape.Box, new Vector3(5, 1.36f, 0), new Vector3(1.3f, 0.14f, 1f), Color.Hex("#E63946"));
+        var camGo = new GameObject("Main Camera");
+        camGo.transform.position = VaultCamera.PositionFor(VaultCamera.LookAt);
+        camGo.transform.rotation = VaultCamera.Rotation;
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = VaultCamera.OrthographicSize;
+        cam.backgroundColor = Color.Hex("#1B2440");
 
-        var canvas = UiFactory.Canvas("VaultHud");
-        var replay = canvas.AddComponent<ReplayGame>();
-        var card = UiFactory.Panel(canvas.transform, "ComingSoon", new Vector2(960, 600), new Vector2(900, 360), UiTheme.PanelBack, 40);
-        UiFactory.Label(card.transform, "ComingSoonTitle", "THE VAULT", new Vector2(0, 90), new Vector2(800, 100), 72, UiTheme.Gold, bold: true);
-        UiFactory.Label(card.transform, "ComingSoonText", "The run-up track is being laid. Try the bar!", new Vector2(0, 0), new Vector2(840, 70), 40, UiTheme.Paper);
-        var back = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -110), new Vector2(320, 100), UiTheme.Primary,
-            shortcuts: new[] { KeyCode.Escape, KeyCode.Return }, shortcutHint: "Esc");
-        back.onClick.AddPersistentListener(replay.OnClickReturnMenu);
+        var floor = new GameObject("Floor");
+        floor.tag = "Floor";
+        floor.transform.position = new Vector3(6, -0.5f, 0);
+        // Far wider than the view, so no flight can miss it.
+        floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
+        floor.AddComponent<FloorCollisionVaultMode>();
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#2B9348"));
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(12, 0.02f, 3.2f), new Vector3(7.5f, 0.5f, 0), Color.Hex("#55A630"));
+
+        // The athlete runs on the mat, never on the floor: a floor contact ends the round.
+        var mat = new GameObject("RunwayMat");
+        float matLength = BoardX - (StartX - 2f);
+        mat.transform.position = new Vector3(BoardX - matLength / 2f, MatTop / 2f, 0);
+        mat.AddComponent<BoxCollider>().size = new Vector3(matLength, MatTop, 1.4f);
+        Shapes.Add(mat, PrimitiveShape.Box, new Vector3(matLength, MatTop, 1.4f), Vector3.Zero, Color.Hex("#4361EE"));
+        Shapes.Add(mat, PrimitiveShape.Box, new Vector3(0.08f, 0.01f, 1.42f), new Vector3(StartX - mat.transform.position.X, MatTop / 2f, 0), Color.white);
+
+        var lever = BuildSpringboard();
+        var jumpPoint = BuildJumpPoint();
+        var table = BuildTable();
+
+        var vaultConfig = ConfigManager.Instance?.vaultModeConfig;
+        foreach (var pad in Pads)
+        {
+            int points = pad.Tag switch
+            {
+                "HighestScore" => vaultConfig?.HighestScore ?? 0,
+                "MediumScore" => vaultConfig?.MediumScore ?? 0,
+                _ => vaultConfig?.LowestScore ?? 0,
+            };
+            BuildPad(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
+        }
+
+        var finish = new GameObject("Finish");
+        finish.tag = "Finish";
+        finish.transform.position = new Vector3(FinishX, 1.5f, 0);
+        finish.AddComponent<BoxCollider>().size = new Vector3(0.4f, 3f, 3f);
+        Shapes.Add(finish, PrimitiveShape.Box, new Vector3(0.4f, 3f, 3f), Vector3.Zero, Color.Hex("#E63946"));
+        Shapes.Add(finish, PrimitiveShape.Box, new Vector3(0.42f, 0.3f, 3.02f), new Vector3(0, 0.9f, 0), Color.white);
+
+        var spawn = new GameObject("SpawnPosition");
+        // High enough for the tallest character; the others drop a few centimetres onto the mat.
+        spawn.transform.position = new Vector3(StartX, MatTop + 0.02f + CharacterLooks.All.Max(VaultAthleteBuilder.Centre), 0);
+        var model = new GameObject("Model");
+
+        var gameplayGo = new GameObject("GameplayVaultMode");
+        var gameplay = gameplayGo.AddComponent<GameplayVaultMode>();
+        gameplay.mainCam = cam;
+        gameplay.modelTransform = model.transform;
+        gameplay.spawnPosition = spawn.transform;
+        gameplay.lever = lever;
+        gameplay.jumpPoint = jumpPoint;
+        gameplay.springsTable = table;
+        gameplay.groundingParticle = LandingEffect();
+
+        VaultHudBuilder.Build(gameplay, table);
     }
+
+    private static Lever BuildSpringboard()
+    {
+        // Hinged at its back end, level with the mat; the front rests a little higher.
+        var board = new GameObject("Springboard");
+        board.tag = "Lever";
+        float tilt = BoardTilt * MathEx.Deg2Rad;
+        float radius = 0.06f;
+        var back = new Vector3(BoardX, MatTop - radius + 0.005f, 0);
+        var along = new Vector3(MathF.Cos(tilt), MathF.Sin(tilt), 0);
+        board.transform.position = back + along * (BoardLength / 2f);
+        board.transform.rotation = MathEx.Euler(0, 0, BoardTilt);
+        var rb = board.AddComponent<Rigidbody>();
+        rb.mass = 30f;
+        rb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var capsule = board.AddComponent<CapsuleCollider>();
+        capsule.direction = 0;
+        capsule.radius = radius;
+        capsule.height = BoardLength + 2 * radius;
+        var hinge = board.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-BoardLength / 2f, 0, 0);
+        hinge.axis = Vector3.UnitZ;
+        hinge.useLimits = true;
+        hinge.limits = new JointLimits { min = 0f, max = 14f };
+        Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength + 0.1f, 0.1f, 0.9f), Vector3.Zero, Color.Hex("#F4F6FB"));
+        Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength * 0.6f, 0.02f, 0.7f), new Vector3(0.15f, 0.055f, 0), Color.Hex("#E63946"));
+        var forcePoint = Shapes.Marker(board.transform, "AddForcePoint", new Vector3(BoardLength / 2f, 0, 0));
+        // The wedge and springs under the board are only looks.
+        var wedge = new GameObject("SpringboardBase");
+        wedge.transform.position = new Vector3(BoardX + BoardLength * 0.6f, 0, 0);
+        Shapes.Add(wedge, PrimitiveShape.Box, new Vector3(BoardLength * 0.8f, 0.08f, 0.8f), new Vector3(0, 0.04f, 0), Color.Hex("#5C677D"));
+        foreach (float z in new[] { -0.25f, 0.25f })
+            Shapes.Add(wedge, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.2f, 0.12f), new Vector3(0.3f, 0.14f, z), Color.Hex("#B0B7C3"));
+
+        var lever = board.AddComponent<Lever>();
+        lever.leverRoot = capsule;
+        lever.addForcePoint = forcePoint.transform;
+        return lever;
+    }
+
+    private static JumpPoint BuildJumpPoint()
+    {
+        var go = new GameObject("JumpPoint");
+        go.transform.position = new Vector3(BoardX + BoardLength * 0.7f, 1.0f, 0);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(0.3f, 1.6f, 1.2f);
+        return go.AddComponent<JumpPoint>();
+    }
+
+    private static SpringsTable BuildTable()
+    {
+        float baseHeight = TableHeight - 0.45f;
+        var tableBase = new GameObject("TableBase");
+        tableBase.transform.position = new Vector3(TableX, baseHeight / 2f, 0);
+        tableBase.AddComponent<BoxCollider>().size = new Vector3(0.5f, baseHeight, 0.6f);
+        Shapes.Add(tableBase, PrimitiveShape.Box, new Vector3(0.5f, baseHeight, 0.6f), Vector3.Zero, Color.Hex("#8D99AE"));
+        Shapes.Add(tableBase, PrimitiveShape.Box, new Vector3(1.1f, 0.08f, 1.1f), new Vector3(0, -baseHeight / 2f + 0.04f, 0), Color.Hex("#5C677D"));
+
+        var top = new GameObject("TableTop");
+        top.transform.position = new Vector3(TableX, TableHeight - 0.1f, 0);
+        var rb = top.AddComponent<Rigidbody>();
+        rb.mass = 60f;
+        // Moves only up and down.
+        rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        // The solid face slopes down toward the pads, so the spring throws the vaulter forward as well as up.
+        var face = new GameObject("TableFace");
+        face.transform.SetParent(top.transform, false);
+        face.transform.localRotation = MathEx.Euler(0, 0, -TopSlope);
+        var solid = face.AddComponent<BoxCollider>();
+        solid.size = new Vector3(1.0f, 0.2f, 1.0f);
+        var zone = top.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0, 0.25f, 0);
+        zone.size = new Vector3(0.9f, 0.3f, 1.0f);
+        Shapes.Add(face, PrimitiveShape.Box, new Vector3(1.0f, 0.2f, 1.0f), Vector3.Zero, Color.Hex("#E63946"));
+        Shapes.Add(face, PrimitiveShape.Box, new Vector3(1.02f, 0.03f, 1.02f), new Vector3(0, 0.1f, 0), Color.Hex("#FF8FA3"));
+
+        var table = top.AddComponent<SpringsTable>();
+        table.springsRoot = tableBase.transform;
+        table.springForce = 30000f;
+        return table;
+    }
+
+    private static void BuildPad(string tag, float x, float top, float width, Color color, int points)
+    {
+        var pad = new GameObject("Pad" + tag);
+        pad.transform.position = new Vector3(x, top / 2f, 0);
+        pad.AddComponent<BoxCollider>().size = new Vector3(width, top, 2.2f);
+        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width, top, 2.2f), Vector3.Zero, color);
+        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width + 0.04f, 0.05f, 2.24f), new Vector3(0, top / 2f, 0), color.Scaled(1.25f));
+
+        // The landing zone: a thin trigger on top of the pad carries the pad's tag.
+        var zone = new GameObject(tag + "Zone");
+        zone.tag = tag;
+        zone.transform.SetParent(pad.transform, false);
+        zone.transform.localPosition = new Vector3(0, top / 2f + 0.08f, 0);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
+        trigger.isTrigger = true;
+
+        var label = new GameObject("Points");
+        label.transform.SetParent(pad.transform, false);
+        SegmentNumber.Build(label.transform, points.ToString(CultureInfo.InvariantCulture),
+            new Vector3(0, -top / 2f + Math.Max(0.16f, top * 0.45f), 1.12f), Math.Min(0.3f, Math.Max(0.14f, top * 0.4f)), Color.white);
+    }
+
+    private static Template LandingEffect() => new("LandingEffect", () =>
+    {
+        var go = new GameObject("LandingEffect");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 5f, startSize = 0.2f, gravity = -7f };
+        ps.burstCount = 64;
+        ps.palette = new[] { Color.Hex("#FFD166"), Color.white, Color.Hex("#FF7A1A"), Color.Hex("#2EC4B6") };
+        return go;
+    });
 }

@@ -1,4 +1,5 @@
 using Caprolin.BoardMode;
+using Caprolin.VaultMode;
 using Caprolin.Platform;
 
 /// <summary>The buttons after a round: continue, retry (an interstitial every fourth retry) and back to the menu.</summary>
@@ -19,10 +20,9 @@ public sealed class ReplayGame : MonoBehaviour
                 retries = board.NumberRoundLose;
                 break;
             case EGameMode.VAULT_MODE:
-                // The vault controller keeps its counter under this key, with the same wrap past 4.
-                int next = PlayerPrefs.GetInt(ConstantKey.RETRY_VAULTMODE, 0) + 1;
-                PlayerPrefs.SetInt(ConstantKey.RETRY_VAULTMODE, next > RetriesPerInterstitial ? 1 : next);
-                retries = PlayerPrefs.GetInt(ConstantKey.RETRY_VAULTMODE, 0);
+                var vault = GameplayVaultMode.Instance!;
+                vault.NumberRoundLose = vault.NumberRoundLose + 1;
+                retries = vault.NumberRoundLose;
                 break;
             default:
                 return;

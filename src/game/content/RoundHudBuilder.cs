@@ -1,0 +1,154 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>The top strip of an event HUD, as built.</summary>
+public sealed record TopStripWidgets(GameObject TopUI, Text MoneyText, Text LevelText, Text CurrentLevelText, Text NextLevelText, ProgressBar LevelProgress, Text PercentText);
+
+/// <summary>The end-of-round panel of an event HUD, as built.</summary>
+public sealed record EndRoundWidgets(UIPanelEndRound Panel, Button WatchAds);
+
+/// <summary>
+/// The pieces both event HUDs share: the top strip with money, level and level bar, the unlucky
+/// panel, the end-of-round panel, the tutorial's completion panel, the hand and the sound sources.
+/// Each takes the HUD's own handlers, so the twin HUDs look and behave alike.
+/// </summary>
+public static class RoundHudBuilder
+{
+    public static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    public static readonly Vector2 ScreenCentre = Screen / 2f;
+
+    public static TopStripWidgets TopStrip(Transform root)
+    {
+        var top = UiFactory.Node(root, "TopUI", new Vector2(960, 1010), new Vector2(1920, 140));
+
+        var money = UiFactory.Panel(top.transform, "MoneyPanel", new Vector2(-740, 0), new Vector2(340, 96), UiTheme.PanelBack, 48, catchesPointer: false);
+        UiFactory.Picture(money.transform, "MoneyCoin", new Sprite("coin"), new Vector2(-120, 0), new Vector2(68, 68));
+        var moneyText = UiFactory.Label(money.transform, "MoneyText", "0", new Vector2(40, 0), new Vector2(220, 80), 48, UiTheme.Paper,
+            bold: true, alignment: TextAnchor.Left);
+
+        var level = UiFactory.Panel(top.transform, "LevelPanel", new Vector2(0, -10), new Vector2(820, 130), UiTheme.PanelBack, 36, catchesPointer: false);
+        var levelText = UiFactory.Label(level.transform, "LevelText", "LEVEL 1", new Vector2(0, 32), new Vector2(400, 56), 40, UiTheme.Gold,
+            bold: true, richText: true);
+
+        var current = UiFactory.Panel(level.transform, "CurrentLevelBadge", new Vector2(-350, -22), new Vector2(64, 64), UiTheme.Primary, 32, catchesPointer: false);
+        var currentText = UiFactory.Label(current.transform, "CurrentLevelText", "1", Vector2.Zero, new Vector2(64, 64), 34, UiTheme.Paper,
+            bold: true, richText: true);
+        var next = UiFactory.Panel(level.transform, "NextLevelBadge", new Vector2(350, -22), new Vector2(64, 64), UiTheme.Muted, 32, catchesPointer: false);
+        var nextText = UiFactory.Label(next.transform, "NextLevelText", "2", Vector2.Zero, new Vector2(64, 64), 34, UiTheme.Paper,
+            bold: true, richText: true);
+
+        var track = UiFactory.Panel(level.transform, "LevelProgress", new Vector2(0, -22), new Vector2(560, 34), UiTheme.Ink, 17, catchesPointer: false);
+        track.outline = UiTheme.Muted;
+        var fill = UiFactory.Panel(track.transform, "LevelProgressFill", Vector2.Zero, new Vector2(560, 34), UiTheme.Good, 17, catchesPointer: false);
+        fill.fillMethod = ImageFillMethod.Horizontal;
+        fill.fillAmount = 0;
+        var bar = track.gameObject.AddComponent<ProgressBar>();
+        bar.progressImage = fill;
+        var percent = UiFactory.Label(track.transform, "PercentText", "0%", Vector2.Zero, new Vector2(560, 34), 26, UiTheme.Paper,
+            bold: true, richText: true);
+        percent.shadow = UiTheme.Ink;
+        return new TopStripWidgets(top, moneyText, levelText, currentText, nextText, bar, percent);
+    }
+
+    /// <summary>A one-line hint on the tutorial overlay, shown or hidden at start.</summary>
+    public static GameObject Hint(Transform panel, string name, string text, bool shown, float y)
+    {
+        var label = UiFactory.Label(panel, name, text, new Vector2(0, y), new Vector2(1300, 80), 46, UiTheme.Paper, bold: true);
+        label.shadow = UiTheme.Ink;
+        label.gameObject.SetActive(shown);
+        return label.gameObject;
+    }
+
+    public static GameObject UnluckyPanel(Transform root, Action onClickUi, ReplayGame replay, string why)
+    {
+        var shade = UiFactory.Panel(root, "PanelUnlucky", ScreenCentre, Screen, UiTheme.Shade, 0);
+        var card = UiFactory.Panel(shade.transform, "UnluckyCard", Vector2.Zero, new Vector2(760, 560), UiTheme.PanelLight, 40);
+        UiFactory.Label(card.transform, "UnluckyTitle", "Unlucky!", new Vector2(0, 170), new Vector2(700, 110), 88, UiTheme.Danger, bold: true);
+        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 80), new Vector2(700, 60), 36, UiTheme.Ink);
+
+        var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -60), new Vector2(460, 120), UiTheme.Primary,
+            fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
+        retry.onClick.AddPersistentListener(onClickUi);
+        retry.onClick.AddPersistentListener(replay.OnClickReTry);
+
+        var menu = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -200), new Vector2(460, 96), UiTheme.Muted,
+            fontSize: 44, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        menu.onClick.AddPersistentListener(onClickUi);
+        menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
+
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
+    }
+
+    public static EndRoundWidgets EndRoundPanel(Transform root, Action onClickUi, Action onClickWatchAds, ReplayGame replay)
+    {
+        var shade = UiFactory.Panel(root, "PanelEndRound", ScreenCentre, Screen, UiTheme.Shade, 0);
+        var panel = shade.gameObject.AddComponent<UIPanelEndRound>();
+        panel.perfect = new Sprite("perfect");
+        panel.greate = new Sprite("greate");
+        panel.good = new Sprite("good");
+
+        var card = UiFactory.Panel(shade.transform, "EndRoundCard", new Vector2(0, -20), new Vector2(820, 720), UiTheme.PanelLight, 40);
+        var title = UiFactory.Picture(shade.transform, "TitleImage", new Sprite("ribbon", Color.white, Color.black, "LEVEL UP!"),
+            new Vector2(0, 360), new Vector2(640, 140));
+        title.gameObject.SetActive(false);
+        panel.titleImage = title;
+        panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 210), new Vector2(520, 200));
+
+        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-130, 60), new Vector2(76, 76));
+        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(60, 60), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
+            bold: true, alignment: TextAnchor.Left);
+
+        var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -70), new Vector2(560, 110), UiTheme.Good, fontSize: 44);
+        watch.onClick.AddPersistentListener(onClickUi);
+        watch.onClick.AddPersistentListener(onClickWatchAds);
+
+        var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -200), new Vector2(560, 110), UiTheme.Primary,
+            fontSize: 48, shortcuts: new[] { KeyCode.Space, KeyCode.Return }, shortcutHint: "Space");
+        next.onClick.AddPersistentListener(onClickUi);
+        next.onClick.AddPersistentListener(replay.OnClickContinue);
+
+        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -310), new Vector2(560, 80), UiTheme.Muted,
+            fontSize: 38, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        menu.onClick.AddPersistentListener(onClickUi);
+        menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
+
+        shade.gameObject.SetActive(false);
+        return new EndRoundWidgets(panel, watch);
+    }
+
+    public static (GameObject Panel, Button Close) CompletePanel(Transform root, Action onClickUi, Action onClose)
+    {
+        var shade = UiFactory.Panel(root, "PanelComplete", ScreenCentre, Screen, UiTheme.Shade, 0);
+        var card = UiFactory.Panel(shade.transform, "CompleteCard", Vector2.Zero, new Vector2(720, 480), UiTheme.PanelLight, 40);
+        UiFactory.Picture(card.transform, "CompleteCheck", new Sprite("check"), new Vector2(0, 130), new Vector2(140, 140));
+        UiFactory.Label(card.transform, "CompleteTitle", "Tutorial complete!", new Vector2(0, 10), new Vector2(680, 90), 64, UiTheme.Ink, bold: true);
+
+        var close = UiFactory.Button(card.transform, "CloseTutorialButton", "PLAY", new Vector2(0, -140), new Vector2(440, 110), UiTheme.Good,
+            fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
+        close.onClick.AddPersistentListener(onClickUi);
+        close.onClick.AddPersistentListener(onClose);
+
+        shade.gameObject.SetActive(false);
+        return (shade.gameObject, close);
+    }
+
+    public static GameObject Hand(Transform root)
+    {
+        var hand = UiFactory.Picture(root, "HandTutorial", new Sprite("hand"), ScreenCentre, new Vector2(120, 140)).gameObject;
+        hand.AddComponent<Animator>();
+        hand.SetActive(false);
+        return hand;
+    }
+
+    public static AudioSource Source(Transform parent, string name, string clip)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = new AudioClip(clip);
+        return source;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Caprolin.Platform;
+using Caprolin.VaultMode;
+
+namespace Caprolin.Content;
+
+/// <summary>
+/// The vault event's HUD canvas: the top strip, the power meter over the run button at the bottom
+/// left, the push button at the bottom right, the unlucky and end-of-round panels, and the
+/// tutorial's overlay, completion panel and hand.
+/// </summary>
+public static class VaultHudBuilder
+{
+    private const float MeterWidth = 620f;
+
+    public static void Build(GameplayVaultMode gameplay, SpringsTable table)
+    {
+        var canvas = UiFactory.Canvas("VaultHud");
+        var root = canvas.transform;
+        var hud = canvas.AddComponent<UIVaultMode>();
+        var replay = canvas.AddComponent<ReplayGame>();
+
+        var strip = RoundHudBuilder.TopStrip(root);
+        hud.topUI = strip.TopUI;
+        hud.moneyText = strip.MoneyText;
+        hud.topUILevelText = strip.LevelText;
+        hud.currentLevelText = strip.CurrentLevelText;
+        hud.nextLevelText = strip.NextLevelText;
+        hud.levelProgress = strip.LevelProgress;
+        hud.percentText = strip.PercentText;
+
+        // Drawn under the input buttons, so the buttons stay bright while the rest dims.
+        var panelTutorial = UiFactory.Panel(root, "PanelTutorial", RoundHudBuilder.ScreenCentre, RoundHudBuilder.Screen, UiTheme.Shade, 0, catchesPointer: false).gameObject;
+        RoundHudBuilder.Hint(panelTutorial.transform, "SuggestionStart", "Watch the power meter: RUN when it is in the green", true, 330);
+        RoundHudBuilder.Hint(panelTutorial.transform, "ClickStartNow", "Now! Tap RUN", false, 250);
+        RoundHudBuilder.Hint(panelTutorial.transform, "SuggestionPushUp", "Hands on the table: tap PUSH to fly off", false, 250);
+        panelTutorial.SetActive(false);
+
+        var slide = BuildMeterAndRunButton(root, hud);
+        gameplay.slidePlayer = slide;
+
+        var push = UiFactory.Button(root, "PushButton", "PUSH", new Vector2(1705, 185), new Vector2(350, 165), UiTheme.Primary,
+            fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow }, shortcutHint: "Enter");
+        push.onClick.AddPersistentListener(hud.OnClickButtonPush);
+        push.onClick.AddPersistentListener(table.StartPushingUp);
+        // Live only while the hands are on the table.
+        push.interactable = false;
+        hud.pushUpButton = push;
+
+        hud.panelUnlucky = RoundHudBuilder.UnluckyPanel(root, hud.OnClickUIButton, replay, "The vault didn't come off. Try again!");
+        var end = RoundHudBuilder.EndRoundPanel(root, hud.OnClickUIButton, hud.OnClickWatchAds, replay);
+        hud.panelEndRound = end.Panel;
+        hud.btnWatchAds = end.WatchAds;
+        var (panelComplete, close) = RoundHudBuilder.CompletePanel(root, hud.OnClickUIButton, gameplay.OnCloseTutorial);
+        var hand = RoundHudBuilder.Hand(root);
+
+        var soundsGo = new GameObject("SoundVaultMode");
+        soundsGo.transform.SetParent(root, false);
+        var sounds = soundsGo.AddComponent<SoundVaultMode>();
+        sounds.audioClickButton = RoundHudBuilder.Source(soundsGo.transform, "AudioClickButton", "click");
+        sounds.audioClickStart = RoundHudBuilder.Source(soundsGo.transform, "AudioClickStart", "swing");
+        sounds.audioClickPush = RoundHudBuilder.Source(soundsGo.transform, "AudioClickPush", "jump");
+        sounds.audioJumpSuccess = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpSuccess", "success");
+        sounds.audioJumpFail = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpFail", "fail");
+        sounds.audioWinTada = RoundHudBuilder.Source(soundsGo.transform, "AudioWinTada", "fanfare");
+        hud.soundVaultMode = sounds;
+
+        var tutorialObject = new GameObject("TutorialManager");
+        tutorialObject.transform.SetParent(root, false);
+        var tutorial = tutorialObject.AddComponent<TutorialManager>();
+        tutorial.button1 = hud.moveButton;
+        tutorial.button2 = push;
+        tutorial.buttonCloseTut = close;
+        tutorial.handTutorial = hand;
+        tutorial.panelTutorial = panelTutorial;
+        tutorial.panelComplete = panelComplete;
+    }
+
+    private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)
+    {
+        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(400, 330), new Vector2(MeterWidth + 40, 96), UiTheme.PanelBack, 28, catchesPointer: false);
+        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(0, 30), new Vector2(300, 30), 24, UiTheme.Gold, bold: true);
+        var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(0, -12), new Vector2(MeterWidth, 40), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
+        // The bands of the current character, so the player can see where to stop.
+        var r = ConfigManager.Instance?.VaultRecordFor(GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1);
+        if (r is not null && r.SliceForceMax > r.SliceForceMin)
+        {
+            Band(track.transform, "JumpBand", r, r.SliceForceMinToJump, r.SliceForceMaxToJump, UiTheme.Gold.Scaled(0.85f));
+            Band(track.transform, "SpringboardBand", r, r.SliceForceMinToJumpOnSprings, r.SliceForceMaxToJumpOnSprings, UiTheme.Good);
+        }
+        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF8C"), 10, catchesPointer: false);
+        fill.fillMethod = ImageFillMethod.Horizontal;
+        fill.fillAmount = 0;
+        var bar = track.gameObject.AddComponent<ProgressBar>();
+        bar.progressImage = fill;
+        var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 2, 34), new Vector2(34, 34));
+
+        var run = UiFactory.Button(root, "RunButton", "RUN", new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
+            fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
+        run.onClick.AddPersistentListener(hud.OnClickButtonStart);
+        hud.moveButton = run;
+        var slide = run.gameObject.AddComponent<SlidePlayer>();
+        slide.forceProgress = bar;
+        slide.arrowDirection = arrow.transform;
+        return slide;
+    }
+
+    private static void Band(Transform track, string name, PlayerVaultModeConfig r, float from, float to, Color color)
+    {
+        float a = Math.Clamp((from - r.SliceForceMin) / (r.SliceForceMax - r.SliceForceMin), 0f, 1f);
+        float b = Math.Clamp((to - r.SliceForceMin) / (r.SliceForceMax - r.SliceForceMin), 0f, 1f);
+        float width = Math.Max(2f, (b - a) * MeterWidth);
+        float x = (a + b) / 2f * MeterWidth - MeterWidth / 2f;
+        UiFactory.Panel(track, name, new Vector2(x, 0), new Vector2(width, 40), color, 4, catchesPointer: false);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Globalization;
+using Caprolin.Platform;
+
+/// <summary>
+/// What both event HUDs do after a won round: run the level bar toward the new score, pick the
+/// end-of-round status picture, and count the video reward up.
+/// </summary>
+public static class EndRoundRoutines
+{
+    /// <summary>Runs the level bar over <paramref name="time"/> seconds, then calls <paramref name="done"/>; a bar already full does nothing.</summary>
+    public static IEnumerator LevelBar(ProgressBar bar, Text percentText, UIPanelEndRound panel, float time, int score, int remainder, Action done)
+    {
+        // A bar already full means this round's result was shown already.
+        if (bar.ValueProgress >= 1) yield break;
+        // Summed in double so 120 frames of 1/60 s make exactly 2 s.
+        double elapsed = 0;
+        while (elapsed < time)
+        {
+            // The ease-out step works from this frame's value, so a frame without game time must not take one.
+            if (Time.deltaTime <= 0)
+            {
+                yield return null;
+                continue;
+            }
+            elapsed += Time.deltaTime;
+            float t = (float)(elapsed / time);
+            if (score < 100)
+            {
+                // From the bar's value of this frame, so the bar eases out toward the new score.
+                bar.ValueProgress = Mathf.Lerp(bar.ValueProgress, score / 100f, t);
+            }
+            else
+            {
+                // A level-up runs straight from empty to the remainder.
+                bar.ValueProgress = Mathf.Lerp(0, remainder / 100f, t);
+                panel.titleImage!.gameObject.SetActive(true);
+            }
+            percentText.text = PercentLabel(bar.ValueProgress);
+            yield return null;
+        }
+        done();
+    }
+
+    // 0.3f is a hair above 0.3, so a plain ceiling would read 31%; the tolerance keeps whole percents whole.
+    public static string PercentLabel(float value) =>
+        Mathf.CeilToInt(value * 100f - 0.001f).ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>Shows the panel with the status picture the bar's fill earns.</summary>
+    public static void ShowPanel(UIPanelEndRound panel, float v, int score)
+    {
+        panel.gameObject.SetActive(true);
+        // Each test on its own, later ones win; a value above 1 keeps the sprite as it was.
+        if (v < 0.5f) panel.statusImage!.sprite = panel.good;
+        if (v >= 0.5f && v < 1f) panel.statusImage!.sprite = panel.greate;
+        if (v == 1f || score >= 100 && v == 0f) panel.statusImage!.sprite = panel.perfect;
+    }
+
+    /// <summary>Counts the reward label from the bonus to twice it, then pays the bonus once more.</summary>
+    public static IEnumerator RewardCountUp(Text label, float time, int origin_bonus, int reward_bonus, Action<int> pay)
+    {
+        double elapsed = 0;
+        while (elapsed < time)
+        {
+            elapsed += Time.deltaTime;
+            int shown = (int)Mathf.Lerp(origin_bonus, reward_bonus, (float)(elapsed / time));
+            label.text = shown.ToString(CultureInfo.InvariantCulture) + "$";
+            yield return null;
+        }
+        // Paid once, at the end; leaving the scene during the count-up pays nothing.
+        pay(origin_bonus);
+    }
+}

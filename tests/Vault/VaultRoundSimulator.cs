@@ -1,0 +1,93 @@
+using System.Globalization;
+using Caprolin.Platform;
+using Caprolin.Tests.Support;
+using Caprolin.VaultMode;
+
+namespace Caprolin.Tests.Vault;
+
+/// <summary>How a simulated vault round ended.</summary>
+public sealed record VaultOutcome(string Pad, bool Won, string Grade, float Lean, string Detail)
+{
+    public override string ToString() => Won ? $"{Pad} {Grade} ({Lean:0.0}°)" : $"{Pad} lost {Detail}";
+}
+
+/// <summary>
+/// Plays vault rounds headless through the real VaultMode scene: the run tap at a chosen moment of
+/// the meter's sweep, then the push tap a chosen time after the push button comes alive.
+/// </summary>
+public static class VaultRoundSimulator
+{
+    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null)
+    {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        host.Store.SetString("LastSelectedCharacter ", characterId.ToString(CultureInfo.InvariantCulture));
+        host.StartMenu();
+        var record = ConfigManager.Instance!.VaultRecordFor(characterId);
+        if (record is not null) tune?.Invoke(record);
+        SceneManager.LoadScene("VaultMode");
+        host.Frames(2);
+        var gameplay = GameplayVaultMode.Instance!;
+        var hud = UIVaultMode.Instance!;
+        const float dt = GameHost.Frame;
+        float t = 0;
+        bool ran = false, pushed = false;
+        float pushLiveAt = -1;
+        long logStart = host.Engine.Log.Count;
+        var athlete = gameplay.playerVaultMode!;
+        float lean = 0;
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            if (!ran && t >= runTapAt)
+            {
+                hud.moveButton!.Click();
+                ran = true;
+            }
+            if (ran && !pushed && pushLiveAt < 0 && hud.pushUpButton!.interactable) pushLiveAt = t;
+            if (!pushed && pushLiveAt >= 0 && t >= pushLiveAt + pushAfter)
+            {
+                hud.pushUpButton!.Click();
+                pushed = true;
+            }
+            host.Engine.Tick(dt);
+            t += dt;
+            if (trace is not null && frame % 3 == 0 && athlete != null)
+            {
+                var p = athlete.transform.position;
+                var rb = athlete.GetComponent<Rigidbody>()!;
+                trace($"t={t:0.00} x={p.X:0.00} y={p.Y:0.00} v=({rb.velocity.X:0.0},{rb.velocity.Y:0.0}) legsUp={athlete.LegsUpAngle():0} stand={athlete.StandAngle():0} " +
+                    $"jump={athlete.isLegJumping} plat={athlete.isPlatformingOK} hp={athlete.isHandPushing} gr={athlete.isGroundingOK} live={hud.pushUpButton!.interactable}");
+            }
+            if (athlete != null && athlete.isStandOnTarget) lean = athlete.AngleToGetBonus;
+            foreach (var line in host.Engine.Log.LinesSince(logStart))
+            {
+                trace?.Invoke("log: " + line);
+                switch (line)
+                {
+                    case "Highest Score": return new VaultOutcome("high", true, Grade(lean), lean, "");
+                    case "Medium Score": return new VaultOutcome("medium", true, Grade(lean), lean, "");
+                    case "Lowest Score": return new VaultOutcome("low", true, Grade(lean), lean, "");
+                }
+            }
+            logStart = host.Engine.Log.Count;
+            if (hud.panelUnlucky!.activeSelf) return Lost(athlete, "unlucky");
+        }
+        return Lost(athlete, "none");
+    }
+
+    private static VaultOutcome Lost(PlayerVaultMode? athlete, string why)
+    {
+        float x = athlete != null ? athlete.transform.position.X : float.NaN;
+        return new VaultOutcome(why, false, "", 0, $"x={x:0.0}");
+    }
+
+    public static string Grade(float lean)
+    {
+        var g = ConfigManager.Instance?.groundingConfig;
+        if (g is null) return "";
+        if (lean >= g.PerfectAngleGroundingMin && lean <= g.PerfectAngleGroundingMax) return "perfect";
+        if (lean >= g.GoodAngleGroundingMin && lean <= g.GoodAngleGroundingMax) return "good";
+        if (lean >= g.BadAngleGroundingMin && lean <= g.BadAngleGroundingMax) return "bad";
+        return "none";
+    }
+}

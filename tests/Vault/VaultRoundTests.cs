@@ -1,0 +1,161 @@
+using System.Numerics;
+using Caprolin.Platform;
+using Caprolin.Tests.Support;
+using Caprolin.VaultMode;
+using Xunit;
+
+namespace Caprolin.Tests.Vault;
+
+public sealed class VaultRoundTests : IDisposable
+{
+    private readonly GameHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private GameplayVaultMode StartRound(Action<PlayerVaultModeConfig>? tune = null, string character = "1")
+    {
+        host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        host.Store.SetString("LastSelectedCharacter ", character);
+        host.StartMenu();
+        var r = ConfigManager.Instance!.VaultRecordFor(int.Parse(character, System.Globalization.CultureInfo.InvariantCulture))!;
+        tune?.Invoke(r);
+        SceneManager.LoadScene("VaultMode");
+        host.Frames(2);
+        return GameplayVaultMode.Instance!;
+    }
+
+    /// <summary>A normal round creates the current character's athlete on the run-up, locks its rotation and copies its tuning and the gravity.</summary>
+    [Fact]
+    public void NormalRoundCreatesTheAthleteWithItsTuning()
+    {
+        var g = StartRound(character: "2");
+        Assert.False(g.IsPlayingTutorial);
+        Assert.Equal("VaultAthlete-Tobi", g.Athlete!.name);
+        Assert.Same(g.playerVaultMode, g.Athlete.GetComponent<PlayerVaultMode>());
+        Assert.Same(g.Athlete.GetComponent<Rigidbody>(), g.slidePlayer!.playerRigid);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, g.slidePlayer.playerRigid!.constraints);
+        var r = ConfigManager.Instance!.VaultRecordFor(2)!;
+        Assert.Equal((r.RotateSpeedJumping, r.AllowStandUpAngle, r.HandPushingRotateForce), (g.playerVaultMode!.rotateSpeed_Jumping, g.playerVaultMode.allowStandUpAngle, g.playerVaultMode.handpushingRotateForce));
+        Assert.Equal((r.SliceForceMin, r.SliceForceMax, r.JumpForceEnough, r.SlideSpeed), (g.slidePlayer.slideForce_min, g.slidePlayer.slideForce_max, g.slidePlayer.jumpForce_enough, g.slidePlayer.slideSpeed));
+        Assert.Equal(r.LeverForce, g.lever!.leverForce);
+        Assert.Equal(ConfigManager.Instance.vaultModeConfig.TimeToEndRound, g.timeToEndRound);
+        var grav = ConfigManager.Instance.vaultModeConfig.Gravity;
+        Assert.Equal(new Vector3(grav.x, grav.y, grav.z), Physics.gravity);
+        Assert.NotNull(host.Engine.FindObject("Stadium-" + GameManager.Instance!.stadium!.StadiumName));
+        Assert.False(UIVaultMode.Instance!.pushUpButton!.interactable);
+    }
+
+    /// <summary>The meter climbs from empty to full in 1 / speed seconds and back, and its run tap is ignored once the run has started.</summary>
+    [Fact]
+    public void MeterSweepsAndTheRunButtonLocksAfterTheTap()
+    {
+        var g = StartRound(r => r.SlideSpeed = 0.5f);
+        var bar = g.slidePlayer!.forceProgress!;
+        host.Seconds(1f);
+        Assert.InRange(bar.ValueProgress, 0.48f, 0.56f);
+        host.Seconds(1f);
+        Assert.InRange(bar.ValueProgress, 0.97f, 1f);
+        host.Seconds(1f);
+        Assert.InRange(bar.ValueProgress, 0.44f, 0.52f);
+        var run = UIVaultMode.Instance!.moveButton!;
+        Assert.True(run.Click());
+        float stopped = bar.ValueProgress;
+        host.Frames(2);
+        Assert.Equal(stopped, bar.ValueProgress);
+        Assert.Equal(g.slidePlayer.GetApplyForce(g.slidePlayer.slideForce_max, g.slidePlayer.slideForce_min, stopped), g.slidePlayer.SlideForce);
+        Assert.True(g.enableCheckTime);
+        Assert.False(run.Click());
+        Assert.False(run.targetGraphic!.raycastTarget);
+    }
+
+    /// <summary>Each force band sets its lever force, its unlucky delay and its side effects; the band edges fall where the rules put them.</summary>
+    [Theory]
+    [InlineData(0.10f, 5000f, 2f, false)]   // too weak: lever force left as tuned
+    [InlineData(0.20f, 1000f, 2f, false)]   // short band edge: F = minToJump
+    [InlineData(0.30f, 3000f, -1f, false)]  // springboard band lower edge
+    [InlineData(0.50f, 3000f, -1f, false)]  // springboard band upper edge
+    [InlineData(0.60f, 7000f, 2f, true)]    // far band: the push is locked
+    [InlineData(0.70f, 7000f, 2f, true)]    // far band edge: F = maxToJump
+    [InlineData(0.90f, 5000f, 1.5f, false)] // too strong: table, board and take-off changed
+    public void ForceBandsDecideTheRound(float meter, float leverForce, float unluckyAfter, bool pushLocked)
+    {
+        var g = StartRound(r =>
+        {
+            (r.SliceForceMin, r.SliceForceMax) = (0, 20000);
+            (r.SliceForceMinToJump, r.SliceForceMinToJumpOnSprings, r.SliceForceMaxToJumpOnSprings, r.SliceForceMaxToJump) = (4000, 6000, 10000, 14000);
+            (r.JumpForceTooShort, r.JumpForceEnough, r.JumpForceTooFar, r.LeverForce) = (1000, 3000, 7000, 5000);
+        });
+        var hud = UIVaultMode.Instance!;
+        hud.pushUpButton!.interactable = true;
+        hud.moveButton!.Click();
+        g.slidePlayer!.forceProgress!.ValueProgress = meter;
+        host.Frames(1);
+        Assert.Equal(20000 * meter, g.slidePlayer.SlideForce, 2);
+        Assert.Equal(leverForce, g.lever!.leverForce);
+        Assert.Equal(!pushLocked, hud.pushUpButton.interactable);
+        bool tooStrong = meter > 0.7f;
+        Assert.Equal(tooStrong, g.springsTable!.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.Equal(tooStrong, g.lever.leverRoot!.isTrigger);
+        host.Frames(1);
+        Assert.Equal(tooStrong, g.jumpPoint!.GetComponent<BoxCollider>() == null);
+        if (unluckyAfter < 0) return;
+        host.Seconds(unluckyAfter - 0.1f);
+        Assert.False(hud.panelUnlucky!.activeSelf);
+        host.Seconds(0.2f);
+        Assert.True(hud.panelUnlucky.activeSelf);
+        Assert.False(g.enableCheckTime);
+    }
+
+    /// <summary>The round clock ends a round whose athlete is not on a pad once it passes the limit, and spares one standing on a pad.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TimeLimitEndsTheRoundUnlessStanding(bool standing)
+    {
+        var g = StartRound();
+        g.timeToEndRound = 1.5f;
+        g.playerVaultMode!.isStandOnTarget = standing;
+        g.enableCheckTime = true;
+        host.Seconds(1.45f);
+        Assert.False(host.LogHas("vault round out of time"));
+        host.Seconds(0.2f);
+        Assert.Equal(!standing, host.LogHas("vault round out of time"));
+        Assert.Equal(!standing, UIVaultMode.Instance!.panelUnlucky!.activeSelf);
+        Assert.Equal(standing, g.enableCheckTime);
+    }
+
+    /// <summary>A scored landing adds the pad's points, raises the level at 100 keeping the rest, and pays by the lean's grade.</summary>
+    [Theory]
+    [InlineData(40, 30, 70, 1)]
+    [InlineData(95, 10, 5, 2)]
+    [InlineData(90, 10, 0, 2)]
+    public void ScoredLandingSavesScoreAndLevel(int saved, int padPoints, int savedAfter, int levelAfter)
+    {
+        host.Store.SetInt("Score Vault Mode", saved);
+        var g = StartRound();
+        ConfigManager.Instance!.vaultModeConfig.LowestScore = padPoints;
+        g.playerVaultMode!.BonusNLevelUp(PlayerVaultMode.TARGET.LOW_PAD);
+        Assert.Equal(savedAfter, host.Store.GetInt("Score Vault Mode", -1));
+        Assert.Equal(levelAfter, g.Level);
+        Assert.True(host.LogHas("Lowest Score"));
+        Assert.True(host.LogHas("Get Bonus Money"));
+        Assert.True(GameManager.Instance!.Money > 0);
+    }
+
+    /// <summary>The upper body touching the floor loses the round and takes the athlete's component away; the floor then only logs.</summary>
+    [Fact]
+    public void UpperBodyOnTheFloorLosesTheRound()
+    {
+        var g = StartRound();
+        var athlete = g.playerVaultMode!;
+        var body = athlete.GetComponent<Rigidbody>()!;
+        body.constraints = RigidbodyConstraints.FreezePositionZ;
+        // Laid flat just above the floor beside the run-up mat.
+        athlete.transform.SetPositionAndRotation(new Vector3(-9f, 0.6f, 0), MathEx.Euler(0, 0, 90));
+        Assert.True(host.Until(() => host.LogHas("UpperBody OnTrigger"), 3f));
+        host.Frames(1);
+        Assert.True(g.playerVaultMode == null);
+        host.Seconds(0.6f);
+        Assert.True(UIVaultMode.Instance!.panelUnlucky!.activeSelf);
+    }
+}
