@@ -25,7 +25,7 @@ public sealed class BoardSceneTutorialTests : IDisposable
 
     private ClickResult ClickAt(Button b) => host.Engine.Ui.Click(b.GetComponent<RectTransform>()!.Center);
 
-    /// <summary>A first visit freezes time with the overlay up, the top strip hidden and the hand under SWING; JUMP does not answer, and the swing tap sets time going.</summary>
+    /// <summary>A first visit freezes time with the overlay up, the top strip hidden and the hand under SWING; JUMP does not answer, and the swing tap sets time going with the hand left on SWING.</summary>
     [Fact]
     public void FirstVisitWaitsForTheSwingTap()
     {
@@ -39,7 +39,7 @@ public sealed class BoardSceneTutorialTests : IDisposable
         Assert.Equal(ClickResult.NotInteractable, ClickAt(tutorial.button2!));
         Assert.Equal(ClickResult.Pressed, ClickAt(tutorial.button1));
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(tutorial.handTutorial.activeSelf);
+        Assert.True(tutorial.handTutorial.activeSelf);
         Assert.False(tutorial.panelTutorial.GetComponent<Image>()!.enabled);
     }
 

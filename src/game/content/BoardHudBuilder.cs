@@ -51,13 +51,15 @@ public static class BoardHudBuilder
 
         var tutorialObject = new GameObject("TutorialManager");
         tutorialObject.transform.SetParent(root, false);
-        var tutorial = tutorialObject.AddComponent<TutorialManager>();
+        var tutorial = tutorialObject.AddComponent<TutorialForBoardMode>();
         tutorial.button1 = swing;
         tutorial.button2 = jump;
         tutorial.buttonCloseTut = close;
         tutorial.handTutorial = hand;
         tutorial.panelTutorial = panelTutorial;
         tutorial.panelComplete = panelComplete;
+        tutorial.suggestionKeepSwing = panelTutorial.transform.Find("SuggestionKeepSwing")!.gameObject;
+        tutorial.suggestionJump = panelTutorial.transform.Find("SuggestionJump")!.gameObject;
 
         return new HudWidgets(hud, replay, tutorial);
     }

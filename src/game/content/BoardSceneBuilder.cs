@@ -80,12 +80,12 @@ public static class BoardSceneBuilder
         gameplay.crossBarRigid = barRb;
         gameplay.groundingParticle = LandingEffect();
         gameplayGo.AddComponent<BoardRoundWatchdog>();
-        gameplayGo.AddComponent<BoardTutorialPacer>();
 
         var tutorialLook = CharacterLooks.All[0];
         var tutorialPlayer = EngineObject.Instantiate(BoardAthleteBuilder.Template(tutorialLook with { Name = "Coach" }), new Vector3(0, BarHeight, 0), Quaternion.Identity);
         tutorialPlayer.name = "TutorialPlayer";
         tutorialPlayer.SetActive(false);
+        BoardTutorialRig.Prepare(tutorialPlayer);
         gameplay.tutorialPlayer = tutorialPlayer;
 
         BoardHudBuilder.Build(gameplay);

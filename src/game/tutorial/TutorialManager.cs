@@ -107,7 +107,7 @@ public class TutorialManager : MonoBehaviour
         PointHandAt(buttonCloseTut!);
     }
 
-    private void PointHandAt(Button button)
+    protected void PointHandAt(Button button)
     {
         handTutorial!.SetActive(true);
         handTutorial.transform.position = button.transform.position - new Vector3(0, HandOffsetY, 0);
