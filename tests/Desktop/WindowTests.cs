@@ -299,4 +299,29 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
             Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", saved);
         }
     }
+
+    /// <summary>A saved position on no connected monitor is not restored (the window opens on screen), while the saved size still is.</summary>
+    [Fact]
+    public void OffScreenPositionIsNotRestored()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        var options = Options();
+        options.RememberWindow = true;
+        new WindowStateFile(options.ConfigDir!).Save(new WindowState(6000, 4000, 960, 600, false));
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        DemoScene.Build(withSprites: false);
+        System.Numerics.Vector2 position = default;
+        (int, int) size = default;
+        var controller = new ScriptedFrames((host, frame) =>
+        {
+            position = Raylib_cs.Raylib.GetWindowPosition();
+            size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            return frame < 4;
+        });
+        Assert.Equal(0, DesktopHost.Run(engine, options, controller));
+        Assert.Equal((960, 600), size);
+        Assert.InRange(position.X, 0, 1280 - 1);
+        Assert.InRange(position.Y, 0, 720 - 1);
+    }
 }

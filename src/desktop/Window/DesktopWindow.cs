@@ -75,7 +75,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(options.TargetFps);
-        if (saved is not null) Raylib.SetWindowPosition(saved.X, saved.Y);
+        if (saved is not null && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
         RememberWindowed();
         if (options.Fullscreen || saved?.Fullscreen == true) ToggleFullscreen();
 
@@ -113,6 +113,20 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         if (remember)
             stateFile.Save(new WindowState(windowed.X, windowed.Y, windowed.W, windowed.H, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()), log.Write);
         return controller?.ExitCode ?? 0;
+    }
+
+    /// <summary>Whether the saved window's centre is on a connected monitor (a screen may have been unplugged since).</summary>
+    private static bool OnSomeMonitor(WindowState w)
+    {
+        int count = Raylib.GetMonitorCount();
+        if (count == 0) return true;
+        var centre = new Vector2(w.X + w.Width / 2f, w.Y + w.Height / 2f);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            if (centre.X >= p.X && centre.Y >= p.Y && centre.X < p.X + Raylib.GetMonitorWidth(i) && centre.Y < p.Y + Raylib.GetMonitorHeight(i)) return true;
+        }
+        return false;
     }
 
     private void RememberWindowed()
