@@ -104,7 +104,7 @@ public static class BoardHudBuilder
         // The overlay dims but never catches taps; the framework decides which button answers.
         var panel = UiFactory.Panel(root, "PanelTutorial", ScreenCentre, Screen, UiTheme.Shade, 0, catchesPointer: false).gameObject;
         Hint(panel.transform, "TutorialHint", "SWING builds the swing, JUMP lets go of the bar", true);
-        Hint(panel.transform, "SuggestionKeepSwing", "Keep tapping SWING to build up the swing", false);
+        Hint(panel.transform, "SuggestionKeepSwing", "Tap SWING once a second to swing right round the bar", false);
         Hint(panel.transform, "SuggestionJump", "Now tap JUMP to let go of the bar!", false);
         panel.SetActive(false);
         return panel;

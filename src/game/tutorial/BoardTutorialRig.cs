@@ -25,8 +25,11 @@ public static class BoardTutorialRig
     /// <summary>From there a full salto and the last of the swing bring it down upright.</summary>
     public const float FlightTurnDegrees = 360f - StartSwingDegrees;
 
-    /// <summary>Flight time: just under 48 frames at 60 a second, so the last frame ends on the last marker instead of a frame past it.</summary>
-    public const float FlightSeconds = 48f / 60f - 1e-4f;
+    /// <summary>The flight lasts this many frames at 60 a second, well inside the tutorial's step delay.</summary>
+    public const int FlightFrames = 48;
+
+    // A hair under the whole frames, so the last frame ends on the last marker instead of a frame past it.
+    private const float FlightSeconds = FlightFrames / 60f - 1e-4f;
 
     /// <summary>Where the body's pivot passes, in order: where the jump tap holds it, under the bar, the 60° front swing, over the low pad, on the medium pad.</summary>
     public static readonly Vector2[] BodyPath =
@@ -50,10 +53,11 @@ public static class BoardTutorialRig
         var hipJoint = legs.GetComponent<HingeJoint>()!;
         var hip = legs.transform.TransformPoint(hipJoint.anchor);
         var alongBody = Vector3.Transform(Vector3.UnitY, lean);
-        // The parts' own axes: up along the bar (the salto's axis), forward toward the pads.
+        // The parts' own axes: up along the bar (the salto's axis), forward toward the pads, x along the body.
         var axes = lean * new Quaternion(0.5f, 0.5f, 0.5f, 0.5f);
         Reframe(body, hip + alongBody * PivotFromHip, axes);
         Reframe(legs, hip - alongBody * PivotFromHip, axes);
+        // The leaning swing turns about an axis off the world's; only the turn about x stays locked.
         foreach (var part in new[] { body, legs })
             part.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeRotationX;
 
@@ -73,7 +77,8 @@ public static class BoardTutorialRig
         mover.ParabolaRoot = markers;
         mover.Autostart = false;
         mover.Speed = length / FlightSeconds;
-        mover.RotateSpeed = FlightTurnDegrees / (48f / 60f);
+        // The turn happens in the frames flown, so it is spread over whole frames.
+        mover.RotateSpeed = FlightTurnDegrees / (FlightFrames / 60f);
     }
 
     private static GameObject Markers(Transform parent, string name, Vector2[] path, out float length)
