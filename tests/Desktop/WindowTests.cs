@@ -61,7 +61,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Contains(engine.Log.All(), l => l.StartsWith("screenshot: ", StringComparison.Ordinal));
     }
 
-    /// <summary>In a letterboxed window a real press shows the pressed look, sliding off cancels, a click and a held Space press the button once each, and the bars are dark.</summary>
+    /// <summary>In a letterboxed window a real press shows the pressed look, sliding off cancels, a click and a held Space (which flashes the look) press the button once each; bars are dark.</summary>
     [Fact]
     public void MouseAndKeysReachTheButtonThroughTheLetterbox()
     {
@@ -75,7 +75,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         options.Height = 720;
         var lb = Letterbox.For(1000, 720);
         var shot = Path.Combine(dir, "letterbox.png");
-        bool pressedSeen = false, shotAsked = false;
+        bool pressedSeen = false, keyFlashSeen = false, shotAsked = false;
         int clicksAfterMouse = -1, doneAt = -1, mouseDoneAt = -1;
         System.Diagnostics.Process? mouse = null, key = null;
         var controller = new ScriptedFrames((host, frame) =>
@@ -87,7 +87,8 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
                 mouse = Xdo("mousemove", x, y, "mousedown", "1", "sleep", "0.3", "mousemove", x, below, "sleep", "0.2", "mouseup", "1",
                             "sleep", "0.2", "mousemove", x, y, "mousedown", "1", "sleep", "0.3", "mouseup", "1");
             }
-            pressedSeen |= demo.Button.IsPressedVisual;
+            if (key is null) pressedSeen |= demo.Button.IsPressedVisual;
+            else keyFlashSeen |= demo.Button.IsPressedVisual;
             if (mouse is { HasExited: true } && mouseDoneAt < 0) mouseDoneAt = frame;
             // A few frames for the last release to be polled and its click dispatched.
             if (mouseDoneAt >= 0 && frame > mouseDoneAt + 10 && key is null)
@@ -110,6 +111,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal(0, code);
         Assert.False(controller.RanOutOfFrames);
         Assert.True(pressedSeen, "the button never showed its pressed look");
+        Assert.True(keyFlashSeen, "the shortcut key did not flash the button's pressed look");
         Assert.Equal(1, clicksAfterMouse);
         Assert.Equal(2, demo.Clicks);
         Assert.False(demo.Button.IsPressedVisual);

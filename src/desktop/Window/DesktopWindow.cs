@@ -91,7 +91,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             focusPause.Update(Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), controller is not null);
-            input.Poll(Engine, lb);
+            input.Poll(Engine, lb, Engine.Time.UnscaledTime);
             if (input.FullscreenRequested) ToggleFullscreen();
             if (input.ScreenshotRequested) pendingShot ??= ConfigPaths.TimestampedScreenshot(ConfigPaths.PicturesDir(Environment.GetEnvironmentVariable), DateTime.Now);
             if (controller is not null && !controller.BeforeFrame(this)) break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Caprolin.Platform;
 using Raylib_cs;
+using Transform = Caprolin.Platform.Transform;
 
 namespace Caprolin.Desktop;
 
@@ -34,7 +35,10 @@ public sealed class InputRouter
         (GamepadButton.MiddleRight, KeyCode.Escape),
     };
 
+    private readonly List<Canvas> canvases = new();
     private Selectable? held;
+    private Selectable? flashed;
+    private double flashUntil;
 
     /// <summary>The control the mouse button went down on, while it is held.</summary>
     public Selectable? Held => held;
@@ -42,8 +46,14 @@ public sealed class InputRouter
     public bool FullscreenRequested { get; private set; }
     public bool ScreenshotRequested { get; private set; }
 
-    public void Poll(Engine engine, Letterbox lb)
+    /// <param name="now">unscaled seconds, for how long a key press shows on its control</param>
+    public void Poll(Engine engine, Letterbox lb, double now = 0)
     {
+        if (flashed is not null && now >= flashUntil)
+        {
+            if (!ReferenceEquals(flashed, held)) flashed.IsPressedVisual = false;
+            flashed = null;
+        }
         FullscreenRequested = false;
         ScreenshotRequested = false;
         var ui = engine.Ui;
@@ -82,10 +92,47 @@ public sealed class InputRouter
             if (code == KeyCode.F11) FullscreenRequested = true;
             else if (code == KeyCode.F12) ScreenshotRequested = true;
             ui.QueueKey(code);
+            Flash(engine, code, now);
         }
         if (Raylib.IsGamepadAvailable(0))
             for (int i = 0; i < Pad.Length; i++)
-                if (Raylib.IsGamepadButtonPressed(0, Pad[i].Button)) ui.QueueKey(Pad[i].Code);
+                if (Raylib.IsGamepadButtonPressed(0, Pad[i].Button))
+                {
+                    ui.QueueKey(Pad[i].Code);
+                    Flash(engine, Pad[i].Code, now);
+                }
+    }
+
+    /// <summary>Shows the pressed look for a moment on the control a key press will reach, so keys feel like taps.</summary>
+    private void Flash(Engine engine, KeyCode code, double now)
+    {
+        engine.Ui.CollectCanvases(canvases);
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var target = FindShortcut(canvases[i].transform, code);
+            if (target is null) continue;
+            if (target.IsActiveAndEnabled && target.interactable)
+            {
+                if (flashed is not null && !ReferenceEquals(flashed, held)) flashed.IsPressedVisual = false;
+                flashed = target;
+                flashUntil = now + 0.12;
+                target.IsPressedVisual = true;
+            }
+            return;
+        }
+    }
+
+    // The same search as the engine's: topmost visible control listing the key, last child first.
+    private static Selectable? FindShortcut(Transform t, KeyCode key)
+    {
+        if (!t.gameObject.activeSelf) return null;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var s = FindShortcut(t.GetChild(i), key);
+            if (s is not null) return s;
+        }
+        var sel = t.gameObject.GetComponent<Selectable>();
+        return sel is not null && Array.IndexOf(sel.shortcuts, key) >= 0 ? sel : null;
     }
 
     private void Release()
