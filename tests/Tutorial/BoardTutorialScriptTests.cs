@@ -1,0 +1,30 @@
+using System.Text;
+using System.Text.Json;
+using Xunit;
+
+namespace Caprolin.Tests.Tutorial;
+
+/// <summary>The bar event's first visit played by the real program from a script.</summary>
+public sealed class BoardTutorialScriptTests
+{
+    /// <summary>From a fresh store the tutorial plays through to its completion panel, and PLAY marks it done and leaves money and score untouched.</summary>
+    [Fact]
+    public void FirstVisitEndsDoneAndUnpaid()
+    {
+        using var home = new TempDirectory();
+        var script = new StringBuilder("wait 0.3\ntap BoardModeButton\nwait 0.5\n");
+        // Taps a second apart build the giant swings; taps after the jump step has come do nothing.
+        for (int i = 0; i < 25; i++) script.Append("tap SwingButton\nwait 1\n");
+        script.Append("until-active SuggestionJump 1\ntap JumpButton\nuntil-active PanelComplete 5\ntap CloseTutorialButton\nwait 0.5\nquit\n");
+        File.WriteAllText(home.File("tutorial.txt"), script.ToString());
+        var data = home.File("data");
+        var run = GameProcess.Run(home, false, "--headless", "--data-dir", data, "--script", "tutorial.txt", "--log", "game.log", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.Contains("angle = ", File.ReadAllText(home.File("game.log")));
+
+        var store = JsonDocument.Parse(GameProcess.Run(home, false, "--print-store", "--data-dir", data).Stdout).RootElement;
+        Assert.Equal(1, store.GetProperty("FirstTime BOARD_MODE").GetInt32());
+        Assert.False(store.TryGetProperty("Score Board Mode", out _));
+        Assert.Equal(0, store.TryGetProperty("TotalMoney ", out var money) ? money.GetInt32() : 0);
+    }
+}
