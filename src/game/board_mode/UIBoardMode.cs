@@ -102,54 +102,13 @@ public sealed class UIBoardMode : MonoBehaviour
         action?.Invoke();
     }
 
-    private IEnumerator IEUpdateLevelProgress(float time, int score, int remainder)
-    {
-        var bar = levelProgress!;
-        // A bar already full means this round's result was shown already.
-        if (bar.ValueProgress >= 1) yield break;
-        // Summed in double so 120 frames of 1/60 s make exactly 2 s.
-        double elapsed = 0;
-        while (elapsed < time)
-        {
-            // The ease-out step works from this frame's value, so a frame without game time must not take one.
-            if (Time.deltaTime <= 0)
-            {
-                yield return null;
-                continue;
-            }
-            elapsed += Time.deltaTime;
-            float t = (float)(elapsed / time);
-            if (score < 100)
-            {
-                // From the bar's value of this frame, so the bar eases out toward the new score.
-                bar.ValueProgress = Mathf.Lerp(bar.ValueProgress, score / 100f, t);
-            }
-            else
-            {
-                // A level-up runs straight from empty to the remainder.
-                bar.ValueProgress = Mathf.Lerp(0, remainder / 100f, t);
-                panelEndRound!.titleImage!.gameObject.SetActive(true);
-            }
-            percentText!.text = PercentLabel(bar.ValueProgress);
-            yield return null;
-        }
-        RevealEndRound(score);
-    }
-
-    // 0.3f is a hair above 0.3, so a plain ceiling would read 31%; the tolerance keeps whole percents whole.
-    private static string PercentLabel(float value) =>
-        Mathf.CeilToInt(value * 100f - 0.001f).ToString(CultureInfo.InvariantCulture) + "%";
+    private IEnumerator IEUpdateLevelProgress(float time, int score, int remainder) =>
+        EndRoundRoutines.LevelBar(levelProgress!, percentText!, panelEndRound!, time, score, remainder, () => RevealEndRound(score));
 
     private void RevealEndRound(int score)
     {
         var panel = panelEndRound!;
-        panel.gameObject.SetActive(true);
-        float v = levelProgress!.ValueProgress;
-        // Each test on its own, later ones win; a value above 1 keeps the sprite as it was.
-        if (v < 0.5f) panel.statusImage!.sprite = panel.good;
-        if (v >= 0.5f && v < 1f) panel.statusImage!.sprite = panel.greate;
-        if (v == 1f || score >= 100 && v == 0f) panel.statusImage!.sprite = panel.perfect;
-
+        EndRoundRoutines.ShowPanel(panel, levelProgress!.ValueProgress, score);
         var gameplay = GameplayBoardMode.Instance!;
         gameplay.NumberRoundWin = gameplay.NumberRoundWin + 1;
         if (gameplay.NumberRoundWin == WinsPerInterstitial)
@@ -162,20 +121,12 @@ public sealed class UIBoardMode : MonoBehaviour
         StartCoroutine(IEActionAfterWatchVideoAd(RewardCountSeconds, bonus, bonus * 2));
     }
 
-    private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus)
-    {
-        double elapsed = 0;
-        while (elapsed < time)
+    private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus) =>
+        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, bonus =>
         {
-            elapsed += Time.deltaTime;
-            int shown = (int)Mathf.Lerp(origin_bonus, reward_bonus, (float)(elapsed / time));
-            panelEndRound!.moneyRewardText!.text = shown.ToString(CultureInfo.InvariantCulture) + "$";
-            yield return null;
-        }
-        // Paid once, at the end; leaving the scene during the count-up pays nothing.
-        var gm = GameManager.Instance!;
-        gm.Money += origin_bonus;
-        gm.SaveTotalMoney();
-        SaveTextMoney(gm.Money);
-    }
+            var gm = GameManager.Instance!;
+            gm.Money += bonus;
+            gm.SaveTotalMoney();
+            SaveTextMoney(gm.Money);
+        });
 }
