@@ -21,10 +21,8 @@ public sealed class GameplayBoardMode : MonoBehaviour
     public Camera? mainCam;
     public bool camCalibrating;
     public float camCalibrateTime = 2f;
-    private float camZoomSpeed;
-    private float camMoveSpeed;
-    private float calibrateDistance;
-    private bool setCalibrateDistance;
+    // The glide and zoom state (camZoomSpeed, camMoveSpeed, calibrateDistance, setCalibrateDistance).
+    private readonly CloseUpCalibration calibration = new();
     public Vector3? offset;
     public int score;
     public int Level { get; private set; }
@@ -299,22 +297,10 @@ public sealed class GameplayBoardMode : MonoBehaviour
 
     public void GetBonusMoney(float angle, int score)
     {
-        var g = ConfigManager.Instance!.groundingConfig;
-        PayBand(angle, score, g.PerfectAngleGroundingMin, g.PerfectAngleGroundingMax, g.PerfectMoney);
-        PayBand(angle, score, g.GoodAngleGroundingMin, g.GoodAngleGroundingMax, g.GoodMoney);
-        PayBand(angle, score, g.BadAngleGroundingMin, g.BadAngleGroundingMax, g.BadMoney);
-        UIBoardMode.Instance!.SaveTextMoney(GameManager.Instance!.Money);
+        var label = UIBoardMode.Instance!.panelEndRound?.moneyRewardText;
+        if (LandingBonus.Pay(angle, score, label) is int paid) RewardBonus = paid;
+        UIBoardMode.Instance.SaveTextMoney(GameManager.Instance!.Money);
         SaveTotalMoney();
-    }
-
-    private void PayBand(float angle, int points, float min, float max, float rate)
-    {
-        if (angle < min || angle > max) return;
-        int bonus = Mathf.CeilToInt(rate * points);
-        GameManager.Instance!.Money += bonus;
-        var text = UIBoardMode.Instance!.panelEndRound?.moneyRewardText;
-        if (text is not null) text.text = bonus + "$";
-        RewardBonus = bonus;
     }
 
     public void SaveTotalMoney()
@@ -360,16 +346,6 @@ public sealed class GameplayBoardMode : MonoBehaviour
     private void CameraCalibration()
     {
         if (mainCam == null || playerRigidbody == null) return;
-        var target = playerRigidbody.position + camCalibrateDirection;
-        var camT = mainCam.transform;
-        if (!setCalibrateDistance)
-        {
-            setCalibrateDistance = true;
-            calibrateDistance = Vector3.Distance(camT.position, target);
-            camMoveSpeed = calibrateDistance / camCalibrateTime;
-        }
-        camT.position = Vec.MoveTowards(camT.position, target, camMoveSpeed * Time.deltaTime);
-        camZoomSpeed = ZoomConstant / camCalibrateTime;
-        if (mainCam.orthographicSize >= ZoomFloor) mainCam.orthographicSize -= Time.deltaTime * camZoomSpeed;
+        calibration.Step(mainCam, playerRigidbody.position + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
     }
 }
