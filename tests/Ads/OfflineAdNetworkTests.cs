@@ -37,6 +37,30 @@ public sealed class OfflineAdNetworkTests
         Assert.Equal(1, ads.Network.Banners);
     }
 
+    /// <summary>House ads promote the other event: the vault in the menu and the bar, the bar in the vault, and the banner follows scene loads.</summary>
+    [Fact]
+    public void HouseAdsPromoteTheEventThePlayerIsNotIn()
+    {
+        using var ads = new AdsFixture(AdsMode.Fill).StartAndWaitForLoads();
+        ads.Host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        var strip = () => LabelOf(GameObject.Find("AdBannerStrip")!).text;
+        Assert.Equal(HouseAd.Vault.BannerSlogan, strip());
+
+        ads.Engine.LoadSceneNow("VaultMode");
+        ads.Host.Frames(2);
+        Assert.Equal(HouseAd.Bar.BannerSlogan, strip());
+        ads.Manager.ShowInterstitialAd(ads.Action("closed"));
+        Assert.Equal(HouseAd.Bar.Title, GameObject.Find("AdTitle")!.GetComponent<Text>()!.text);
+        Assert.NotNull(GameObject.Find("PadHigh"));
+        ads.Host.Seconds(2.1f);
+        Assert.Equal(ClickResult.Pressed, ads.TapClose());
+        ads.WaitFor("action:closed");
+
+        ads.Engine.LoadSceneNow("BoardMode");
+        ads.Host.Frames(2);
+        Assert.Equal(HouseAd.Vault.BannerSlogan, strip());
+    }
+
     /// <summary>The interstitial covers the screen above the banner; its close button counts down two seconds of unscaled time, even at time scale 0, before a tap closes it.</summary>
     [Fact]
     public void InterstitialCloseWakesAfterTwoSeconds()

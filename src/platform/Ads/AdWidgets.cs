@@ -80,4 +80,21 @@ internal static class AdWidgets
         Panel(pic, "GymnastHead", new Vector2(w * 0.16f + 100, h * 0.12f + 4), new Vector2(54, 54), Gold, 27f);
         Label(pic, "AdPictureCaption", "VAULT", new Vector2(-w * 0.3f, h / 2 - 50), new Vector2(300, 70), 56, Ink, bold: true);
     }
+
+    /// <summary>Our bar, in panels: two posts, the bar, three pads and a gymnast letting go at the top of the swing.</summary>
+    public static void BarPicture(Transform parent, Vector2 centre, Vector2 size)
+    {
+        var pic = Panel(parent, "AdPicture", centre, size, Color.Hex("#BDE0FE"), 20f).transform;
+        float w = size.X, h = size.Y;
+        Panel(pic, "Mat", new Vector2(0, -h / 2 + 30), new Vector2(w, 60), Mat);
+        foreach (float x in new[] { -w * 0.38f, -w * 0.12f })
+            Panel(pic, "BarPost", new Vector2(x, -h / 2 + 175), new Vector2(18, 290), Muted, 6f);
+        Panel(pic, "Bar", new Vector2(-w * 0.25f, -h / 2 + 315), new Vector2(w * 0.28f, 14), Ink, 7f);
+        Panel(pic, "PadLow", new Vector2(w * 0.02f, -h / 2 + 75), new Vector2(130, 30), Vault, 6f);
+        Panel(pic, "PadMedium", new Vector2(w * 0.2f, -h / 2 + 85), new Vector2(130, 50), Gold, 6f);
+        Panel(pic, "PadHigh", new Vector2(w * 0.38f, -h / 2 + 95), new Vector2(120, 70), Color.Hex("#FF006E"), 6f);
+        Panel(pic, "GymnastBody", new Vector2(w * 0.05f, h * 0.18f), new Vector2(46, 150), Orange, 22f);
+        Panel(pic, "GymnastHead", new Vector2(w * 0.05f, h * 0.18f + 100), new Vector2(54, 54), Gold, 27f);
+        Label(pic, "AdPictureCaption", "BAR", new Vector2(-w * 0.3f, h / 2 - 50), new Vector2(300, 70), 56, Ink, bold: true);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class OfflineAdNetwork : IAdNetwork
 
     public AdsMode Mode { get; }
 
+    /// <summary>What the house ads promote now; asked on the main thread as an ad is drawn.</summary>
+    internal static HouseAd CurrentCampaign() => Engine.Current.Services.HouseAdCampaign() ?? HouseAd.Vault;
+
     /// <summary>The mode for a command-line name: fill, auto, auto-skip or no-fill (empty means fill).</summary>
     public static AdsMode ParseMode(string? name) => (name ?? "").Trim().ToLowerInvariant() switch
     {

@@ -3,13 +3,12 @@ using System.Numerics;
 namespace Caprolin.Platform;
 
 /// <summary>
-/// A house banner for the vault event on a strip at the top or bottom centre. Like a real network's
+/// A house banner for one of the events on a strip at the top or bottom centre. Like a real network's
 /// banner it appears by itself once loaded, unless the game hid it first.
 /// </summary>
 internal sealed class OfflineBannerAd : OfflineAd, IBannerAd
 {
     public const string ObjectName = "AdBanner";
-    public const string Slogan = "Try the VAULT - tap to play!";
 
     private readonly AdSize size;
     private readonly AdPosition position;
@@ -69,11 +68,14 @@ internal sealed class OfflineBannerAd : OfflineAd, IBannerAd
         var root = AdWidgets.Canvas(ObjectName, OfflineAdNetwork.BannerSortingOrder);
         float y = position == AdPosition.Top ? Canvas.ReferenceHeight - size.Height / 2 : size.Height / 2;
         var centre = new Vector2(Canvas.ReferenceWidth / 2, y);
-        var (button, _) = AdWidgets.Button(root.transform, "AdBannerStrip", Slogan, centre, new Vector2(size.Width, size.Height), AdWidgets.Vault, 22);
+        var campaign = OfflineAdNetwork.CurrentCampaign();
+        var (button, label) = AdWidgets.Button(root.transform, "AdBannerStrip", campaign.BannerSlogan, centre, new Vector2(size.Width, size.Height), AdWidgets.Vault, 22);
+        var keeper = root.AddComponent<HouseBannerLabel>();
+        keeper.label = label;
         button.GetComponent<Image>()!.cornerRadius = 6f;
         AdWidgets.Label(button.transform, "AdBadge", "AD", new Vector2(-size.Width / 2 + 16, size.Height / 2 - 10), new Vector2(28, 16), 14, AdWidgets.Gold, bold: true);
-        // The vault is already in the game: a tap only says so.
-        button.onClick.AddListener(() => Debug.Log("House banner tapped: the VAULT is waiting in the menu"));
+        // The event is already in the game: a tap only says so.
+        button.onClick.AddListener(() => Debug.Log($"House banner tapped: the {OfflineAdNetwork.CurrentCampaign().EventName} is waiting in the menu"));
         return root;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Caprolin.Platform;
 
-/// <summary>A full-screen house ad for the vault. Its close button wakes up after two seconds, as networks make people wait.</summary>
+/// <summary>A full-screen house ad for one of the events. Its close button wakes up after two seconds, as networks make people wait.</summary>
 internal sealed class OfflineInterstitialAd : OfflineFullScreenAd, IInterstitialAd
 {
     public const string ObjectName = "AdInterstitial";
@@ -25,10 +25,12 @@ internal sealed class OfflineInterstitialAd : OfflineFullScreenAd, IInterstitial
     {
         var card = AdWidgets.Panel(screen, "AdCard", new Vector2(960, 520), new Vector2(1240, 860), AdWidgets.Card, 36f).transform;
         AdWidgets.Label(card, "AdBadge", "AD", new Vector2(-560, 390), new Vector2(80, 44), 30, AdWidgets.Muted, bold: true);
-        AdWidgets.Label(card, "AdTitle", "Fly over the VAULT", new Vector2(0, 330), new Vector2(1100, 100), 76, AdWidgets.Ink, bold: true);
-        AdWidgets.Label(card, "AdSubtitle", "Run, spring, push off the table and stick the landing.", new Vector2(0, 250), new Vector2(1100, 60), 38, AdWidgets.Ink);
-        AdWidgets.VaultPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
-        AdWidgets.Label(card, "AdCallToAction", "Pick VAULT in the menu to play", new Vector2(0, -350), new Vector2(1100, 70), 44, AdWidgets.Orange, bold: true);
+        var campaign = OfflineAdNetwork.CurrentCampaign();
+        AdWidgets.Label(card, "AdTitle", campaign.Title, new Vector2(0, 330), new Vector2(1100, 100), 76, AdWidgets.Ink, bold: true);
+        AdWidgets.Label(card, "AdSubtitle", campaign.Subtitle, new Vector2(0, 250), new Vector2(1100, 60), 38, AdWidgets.Ink);
+        if (campaign.Picture == HouseAdPicture.Bar) AdWidgets.BarPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
+        else AdWidgets.VaultPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
+        AdWidgets.Label(card, "AdCallToAction", campaign.CallToAction, new Vector2(0, -350), new Vector2(1100, 70), 44, AdWidgets.Orange, bold: true);
     }
 
     protected override void Advance()

@@ -1,0 +1,8 @@
+namespace Caprolin.Platform;
+
+/// <summary>Which drawing a house ad shows.</summary>
+public enum HouseAdPicture
+{
+    Vault,
+    Bar,
+}
