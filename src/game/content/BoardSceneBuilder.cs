@@ -108,11 +108,7 @@ public static class BoardSceneBuilder
         trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
         trigger.isTrigger = true;
 
-        // The points, standing on the pad's front face.
-        var label = new GameObject("Points");
-        label.transform.SetParent(pad.transform, false);
-        SegmentNumber.Build(label.transform, points.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector3(0, -top / 2f + Math.Max(0.18f, top * 0.45f), 1.12f), Math.Min(0.3f, Math.Max(0.16f, top * 0.4f)), Color.white);
+        PadSign.Build(pad.transform, top, 2.2f, points, color);
     }
 
     private static Template LandingEffect() => new("LandingEffect", () =>

@@ -97,20 +97,20 @@ public static class RoundHudBuilder
         panel.titleImage = title;
         panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 210), new Vector2(520, 200));
 
-        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-130, 60), new Vector2(76, 76));
-        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(60, 60), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
+        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-70, 68), new Vector2(76, 76));
+        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(140, 68), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
             bold: true, alignment: TextAnchor.Left);
 
-        var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -70), new Vector2(560, 110), UiTheme.Good, fontSize: 44);
+        var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -50), new Vector2(560, 110), UiTheme.Good, fontSize: 44);
         watch.onClick.AddPersistentListener(onClickUi);
         watch.onClick.AddPersistentListener(onClickWatchAds);
 
-        var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -200), new Vector2(560, 110), UiTheme.Primary,
+        var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -175), new Vector2(560, 110), UiTheme.Primary,
             fontSize: 48, shortcuts: new[] { KeyCode.Space, KeyCode.Return }, shortcutHint: "Space");
         next.onClick.AddPersistentListener(onClickUi);
         next.onClick.AddPersistentListener(replay.OnClickContinue);
 
-        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -310), new Vector2(560, 80), UiTheme.Muted,
+        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -290), new Vector2(560, 80), UiTheme.Muted,
             fontSize: 38, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
