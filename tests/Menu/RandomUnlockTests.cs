@@ -97,6 +97,43 @@ public sealed class RandomUnlockTests
         Assert.Equal(winner, GameManager.Instance!.CurrentCharacter!.CharacterID);
     }
 
+    /// <summary>A draw cut short, by leaving the menu or by quitting, still unlocks the entry the mark was on: the 1000 paid is never lost.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 20)]
+    [InlineData(true, 20)]
+    public void InterruptedDrawStillUnlocks(bool quit, int framesBeforeLeaving)
+    {
+        var store = new MemorySaveStore();
+        store.SetInt("TotalMoney ", 2000);
+        var host = new GameHost(store).StartMenu();
+        try
+        {
+            host.Tap("CharactersButton");
+            Assert.Equal(ClickResult.Pressed, host.Tap("UnlockRandomCharacterButton"));
+            host.Tap("CloseCharacterSelectionButton");
+            host.Tap("StadiumsButton");
+            Assert.Equal(ClickResult.Pressed, host.Tap("UnlockRandomStadiumButton"));
+            host.Frames(framesBeforeLeaving);
+            Assert.False(host.ButtonOf("UnlockRandomCharacterButton").enabled);
+            int marked = host.MarkedCharacters().Single();
+            if (quit) host.Dispose();
+            else
+            {
+                host.Engine.LoadSceneNow("Menu");
+                host.Frames(1);
+            }
+            Assert.Equal(0, store.GetInt("TotalMoney "));
+            Assert.Equal("UNLOCK", store.GetString("ItemCharacter " + marked + "State "));
+            Assert.Equal(marked.ToString(), store.GetString("LastSelectedCharacter "));
+            Assert.Equal(2, Enumerable.Range(1, 4).Count(id => store.GetString("ItemStadium " + id + "State ") == "UNLOCK" || id == 1));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
     /// <summary>A drawn stadium is marked but not current until tapped, and stays owned across a menu load and a restart.</summary>
     [Fact]
     public void UnlockedStadiumStaysUnlocked()

@@ -16,6 +16,9 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
     // Shared by both kinds, so a pick never repeats the last index of either.
     private int prevNumber;
     private int priceToUnlock;
+    // A draw is running whose price is already paid.
+    private bool drawingCharacter;
+    private bool drawingStadium;
 
     protected override void Start()
     {
@@ -32,6 +35,11 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
 
     protected override void OnDisable()
     {
+        // The price is taken before the draw: a draw cut short by leaving the menu or quitting
+        // still unlocks the entry the mark is on, so no money is ever paid for nothing.
+        StopAllCoroutines();
+        if (drawingCharacter) FinishUnlock(ItemType.CHARACTER);
+        if (drawingStadium) FinishUnlock(ItemType.STADIUM);
         listCharacter.Clear();
         listStadium.Clear();
         StopAllCoroutines();
@@ -53,6 +61,8 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
             SubtractMoney();
             if (unlockRandomCharacter is not null) unlockRandomCharacter.enabled = false;
             DeSelectItems(ItemType.CHARACTER);
+            lastCharacterRandom = listCharacter[0];
+            drawingCharacter = true;
             StartCoroutine(IEStartUnlockRandomItem(1.0f, ItemType.CHARACTER));
         }
     }
@@ -73,6 +83,8 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
             SubtractMoney();
             if (unlockRandomStadium is not null) unlockRandomStadium.enabled = false;
             DeSelectItems(ItemType.STADIUM);
+            lastStadiumRandom = listStadium[0];
+            drawingStadium = true;
             StartCoroutine(IEStartUnlockRandomItem(1.0f, ItemType.STADIUM));
         }
     }
@@ -160,6 +172,7 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
     {
         if (itemType == ItemType.CHARACTER)
         {
+            drawingCharacter = false;
             var item = lastCharacterRandom!;
             item.itemData.itemState = ItemState.UNLOCK;
             item.selectedIcon?.gameObject.SetActive(true);
@@ -172,6 +185,7 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
         }
         else
         {
+            drawingStadium = false;
             var item = lastStadiumRandom!;
             item.itemStadium.itemState = ItemState.UNLOCK;
             item.selectedIcon?.gameObject.SetActive(true);
