@@ -67,13 +67,16 @@ public static class VaultHudBuilder
 
         var tutorialObject = new GameObject("TutorialManager");
         tutorialObject.transform.SetParent(root, false);
-        var tutorial = tutorialObject.AddComponent<TutorialManager>();
+        var tutorial = tutorialObject.AddComponent<TutorialForVaultMode>();
         tutorial.button1 = hud.moveButton;
         tutorial.button2 = push;
         tutorial.buttonCloseTut = close;
         tutorial.handTutorial = hand;
         tutorial.panelTutorial = panelTutorial;
         tutorial.panelComplete = panelComplete;
+        tutorial.suggestionStart = panelTutorial.transform.Find("SuggestionStart")!.gameObject;
+        tutorial.clickStartNow = panelTutorial.transform.Find("ClickStartNow")!.gameObject;
+        tutorial.suggestionPushUp = panelTutorial.transform.Find("SuggestionPushUp")!.gameObject;
     }
 
     private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)

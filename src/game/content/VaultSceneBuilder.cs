@@ -95,6 +95,14 @@ public static class VaultSceneBuilder
         gameplay.springsTable = table;
         gameplay.groundingParticle = LandingEffect();
 
+        // The demonstration vaulter flies onto the medium pad, wherever the layout puts it.
+        var tutorialPlayer = EngineObject.Instantiate(VaultAthleteBuilder.Template(CharacterLooks.All[0] with { Name = "Coach" }), spawn.transform.position, Quaternion.Identity);
+        tutorialPlayer.name = "TutorialPlayer";
+        tutorialPlayer.SetActive(false);
+        var landingPad = Pads[1];
+        VaultTutorialRig.Prepare(tutorialPlayer, new Vector3(TableX, TableHeight, 0), new Vector3(landingPad.X, landingPad.Top, 0));
+        gameplay.tutorialPlayer = tutorialPlayer;
+
         VaultHudBuilder.Build(gameplay, table);
     }
 
