@@ -32,6 +32,16 @@ public sealed class VaultTutorialScene : IDisposable
 
     public ClickResult Tap(string name) => Host.Engine.Ui.Click(Host.Find(name).GetComponent<RectTransform>()!.Center);
 
+    /// <summary>The winning effect has been created (nothing else plays it in a tutorial round).</summary>
+    public bool EffectPlayed => Host.Engine.FindObject("LandingEffect") != null;
+
+    /// <summary>Runs frames until the demonstration vaulter holds the meter for the run-up step.</summary>
+    public bool RunToRunUpStep() => Host.Until(() => Tutorial.clickStartNow!.activeSelf, 8f);
+
+    /// <summary>The run-up step, the run tap, then frames until the vaulter on the table asks for the push.</summary>
+    public bool RunToPushStep() =>
+        RunToRunUpStep() && Tap("RunButton") == ClickResult.Pressed && Host.Until(() => Tutorial.TutorialStep == TutorialStep.STEP_2, 6f);
+
     public int LogCount(string text) => Host.Engine.Log.All().Count(l => l.Contains(text));
 
     public void Dispose() => Host.Dispose();

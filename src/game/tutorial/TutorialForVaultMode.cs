@@ -17,7 +17,9 @@ public sealed class TutorialForVaultMode : TutorialManager
     {
         bool tutorial = GameplayVaultMode.Instance!.IsPlayingTutorial;
         button1!.interactable = !tutorial;
-        button2!.interactable = !tutorial;
+        // The push button's interactable flag is also the table's gate: it frees the push once the hands
+        // are down. Freed here, a normal round could push before the handstand and spoil the vault.
+        if (tutorial) button2!.interactable = false;
         suggestionStart!.SetActive(true);
         suggestionPushUp!.SetActive(false);
         clickStartNow!.SetActive(false);
