@@ -196,4 +196,22 @@ public sealed class VaultTutorialTests : IDisposable
         Assert.True(tutorial.panelTutorial.activeSelf);
         Assert.Equal(ClickResult.Pressed, scene.Tap("RunButton"));
     }
+
+    /// <summary>The meter's green band spans exactly the forces of the springboard band the tap is judged by: the tutorial's own on a first visit (where the tutorial's 0.7 sits in it), the character's in a normal round.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MeterBandsShowTheForcesOfTheRound(bool firstVisit)
+    {
+        if (!firstVisit) scene.Host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        scene.Open();
+        var slide = scene.Meter;
+        var track = scene.Host.Find("PowerTrack").GetComponent<RectTransform>()!;
+        var green = scene.Host.Find("SpringboardBand").GetComponent<RectTransform>()!;
+        float Fraction(float x) => (x - (track.Center.X - track.ScaledSize.X / 2f)) / track.ScaledSize.X;
+        float from = Fraction(green.Rect.Min.X), to = Fraction(green.Rect.Min.X + green.Rect.Size.X);
+        Assert.Equal(slide.slideForce_minToJumpOnSprings, slide.GetApplyForce(slide.slideForce_max, slide.slideForce_min, from), 1f);
+        Assert.Equal(slide.slideForce_maxToJumpOnSprings, slide.GetApplyForce(slide.slideForce_max, slide.slideForce_min, to), 1f);
+        Assert.Equal(firstVisit, from < SlidePlayer.TutorialTapValue && SlidePlayer.TutorialTapValue < to);
+    }
 }

@@ -89,13 +89,11 @@ public static class VaultHudBuilder
         var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(400, 330), new Vector2(MeterWidth + 40, 96), UiTheme.PanelBack, 28, catchesPointer: false);
         UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(0, 30), new Vector2(300, 30), 24, UiTheme.Gold, bold: true);
         var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(0, -12), new Vector2(MeterWidth, 40), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
-        // The bands of the current character, so the player can see where to stop.
-        var r = ConfigManager.Instance?.VaultRecordFor(GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1);
-        if (r is not null && r.SliceForceMax > r.SliceForceMin)
-        {
-            Band(track.transform, "JumpBand", r, r.SliceForceMinToJump, r.SliceForceMaxToJump, UiTheme.Gold.Scaled(0.85f));
-            Band(track.transform, "SpringboardBand", r, r.SliceForceMinToJumpOnSprings, r.SliceForceMaxToJumpOnSprings, UiTheme.Good);
-        }
+        // Where to stop: placed once the round has given the meter its forces.
+        var bands = track.gameObject.AddComponent<PowerMeterBands>();
+        bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
+        bands.springboardBand = UiFactory.Panel(track.transform, "SpringboardBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Good, 4, catchesPointer: false).GetComponent<RectTransform>();
+        bands.trackWidth = MeterWidth;
         var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF8C"), 10, catchesPointer: false);
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0;
@@ -110,15 +108,7 @@ public static class VaultHudBuilder
         var slide = run.gameObject.AddComponent<SlidePlayer>();
         slide.forceProgress = bar;
         slide.arrowDirection = arrow.transform;
+        bands.slidePlayer = slide;
         return slide;
-    }
-
-    private static void Band(Transform track, string name, PlayerVaultModeConfig r, float from, float to, Color color)
-    {
-        float a = Math.Clamp((from - r.SliceForceMin) / (r.SliceForceMax - r.SliceForceMin), 0f, 1f);
-        float b = Math.Clamp((to - r.SliceForceMin) / (r.SliceForceMax - r.SliceForceMin), 0f, 1f);
-        float width = Math.Max(2f, (b - a) * MeterWidth);
-        float x = (a + b) / 2f * MeterWidth - MeterWidth / 2f;
-        UiFactory.Panel(track, name, new Vector2(x, 0), new Vector2(width, 40), color, 4, catchesPointer: false);
     }
 }
