@@ -4,8 +4,9 @@ using Caprolin.Platform;
 namespace Caprolin.VaultMode;
 
 /// <summary>
-/// Turns a vault athlete into the tutorial's demonstration vaulter and lays out its flight: from the
-/// handstand held on the table, up over the table's far side, and down upright onto a pad.
+/// Turns a vault athlete into the tutorial's demonstration vaulter: its carry from the take-off onto
+/// the table, and its flight from the handstand held there, up past the table's far side and down
+/// upright onto a pad.
 /// </summary>
 public static class VaultTutorialRig
 {
@@ -36,12 +37,12 @@ public static class VaultTutorialRig
     public static void Prepare(GameObject vaulter, Vector3 tableTop, Vector3 padTop)
     {
         var athlete = vaulter.GetComponent<PlayerVaultMode>()!;
-        float hipsToFeet = -athlete.footRotatePoint!.localPosition.Y;
+        float middleToFeet = -athlete.footRotatePoint!.localPosition.Y;
         float handsToMiddle = athlete.handTouchPoint!.localPosition.Y;
         float hold = HoldDegrees * MathEx.Deg2Rad;
         // The middle of a vaulter held with its hands on the table and its legs just past the hold angle.
-        var start = tableTop + handsToMiddle * new Vector3(MathF.Sin(hold), MathF.Cos(hold), 0);
-        var end = padTop + new Vector3(0, hipsToFeet, 0);
+        var start = tableTop + HandsOnTable + handsToMiddle * new Vector3(MathF.Sin(hold), MathF.Cos(hold), 0);
+        var end = padTop + new Vector3(0, middleToFeet, 0);
         var top = new Vector3(start.X + ApexShare * (end.X - start.X), MathF.Max(start.Y, end.Y) + ApexRise, 0);
 
         var markers = new GameObject("TutorialFlight");
