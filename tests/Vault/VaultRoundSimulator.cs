@@ -17,7 +17,7 @@ public sealed record VaultOutcome(string Pad, bool Won, string Grade, float Lean
 /// </summary>
 public static class VaultRoundSimulator
 {
-    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null)
+    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null, Action<GameplayVaultMode>? setup = null)
     {
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
@@ -28,6 +28,7 @@ public static class VaultRoundSimulator
         SceneManager.LoadScene("VaultMode");
         host.Frames(2);
         var gameplay = GameplayVaultMode.Instance!;
+        setup?.Invoke(gameplay);
         var hud = UIVaultMode.Instance!;
         const float dt = GameHost.Frame;
         float t = 0;
@@ -36,6 +37,7 @@ public static class VaultRoundSimulator
         long logStart = host.Engine.Log.Count;
         var athlete = gameplay.playerVaultMode!;
         float lean = 0;
+        float? padLean = null;
         for (int frame = 0; frame < 60 * 20; frame++)
         {
             if (!ran && t >= runTapAt)
@@ -51,6 +53,11 @@ public static class VaultRoundSimulator
             }
             host.Engine.Tick(dt);
             t += dt;
+            if (trace is not null && athlete != null && frame > 100000)
+            {
+                var rb2 = athlete.GetComponent<Rigidbody>()!;
+                trace($"  K={rb2.isKinematic} c={rb2.constraints} v={rb2.velocity} w={rb2.angularVelocity} rot={athlete.transform.rotation} gr={athlete.isGroundingOK} spd={athlete.rotateSpeed_Grounding}");
+            }
             if (trace is not null && frame % 3 == 0 && athlete != null)
             {
                 var p = athlete.transform.position;
@@ -59,6 +66,7 @@ public static class VaultRoundSimulator
                     $"jump={athlete.isLegJumping} plat={athlete.isPlatformingOK} hp={athlete.isHandPushing} gr={athlete.isGroundingOK} live={hud.pushUpButton!.interactable}");
             }
             if (athlete != null && athlete.isStandOnTarget) lean = athlete.AngleToGetBonus;
+            if (athlete != null && athlete.wasCollided && padLean is null) padLean = athlete.StandAngle();
             foreach (var line in host.Engine.Log.LinesSince(logStart))
             {
                 trace?.Invoke("log: " + line);
@@ -70,15 +78,15 @@ public static class VaultRoundSimulator
                 }
             }
             logStart = host.Engine.Log.Count;
-            if (hud.panelUnlucky!.activeSelf) return Lost(athlete, "unlucky");
+            if (hud.panelUnlucky!.activeSelf) return Lost(athlete, padLean);
         }
-        return Lost(athlete, "none");
+        return Lost(athlete, padLean);
     }
 
-    private static VaultOutcome Lost(PlayerVaultMode? athlete, string why)
+    private static VaultOutcome Lost(PlayerVaultMode? athlete, float? padLean)
     {
         float x = athlete != null ? athlete.transform.position.X : float.NaN;
-        return new VaultOutcome(why, false, "", 0, $"x={x:0.0}");
+        return new VaultOutcome(padLean is null ? "floor" : "pad", false, "", padLean ?? 0, padLean is null ? $"x={x:0.0}" : $"lean {padLean:0}");
     }
 
     public static string Grade(float lean)

@@ -12,6 +12,7 @@ namespace Caprolin.Content;
 public static class VaultAthleteBuilder
 {
     public const float Mass = 50f;
+    public const float AngularDrag = 3f;
 
     public static Template Template(CharacterLook look) => new("VaultAthlete-" + look.Name, () => Build(look, "VaultAthlete-" + look.Name));
 
@@ -35,22 +36,19 @@ public static class VaultAthleteBuilder
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = Mass * w;
         rb.constraints = RigidbodyConstraints.FreezeRotation;
+        // A tucked vaulter slows its own turn: the spin from the table fades to about a half turn in the air.
+        rb.angularDrag = AngularDrag;
 
         var parts = new GameObject("Body");
         parts.transform.SetParent(root.transform, false);
         parts.transform.localPosition = new Vector3(0, -c, 0);
         var torso = Shapes.Marker(parts.transform, "Torso", new Vector3(0, (hips + hands) / 2f, 0));
         torso.tag = "Player";
-        var torsoCol = torso.AddComponent<CapsuleCollider>();
-        torsoCol.radius = 0.17f * w;
-        torsoCol.height = hands - hips;
-        torsoCol.direction = 1;
+        // Boxes, not capsules: a spinning capsule striking a pad's edge can leave the solver with no contact direction.
+        torso.AddComponent<BoxCollider>().size = new Vector3(0.32f * w, hands - hips, 0.3f);
         var legs = Shapes.Marker(parts.transform, "Legs", new Vector3(0, hips / 2f, 0));
         legs.tag = "Player";
-        var legsCol = legs.AddComponent<CapsuleCollider>();
-        legsCol.radius = 0.13f * w;
-        legsCol.height = hips;
-        legsCol.direction = 1;
+        legs.AddComponent<BoxCollider>().size = new Vector3(0.26f * w, hips, 0.26f);
 
         // Close-up: the camera ends up looking at the chest from near by.
         Shapes.Marker(root.transform, "CloseUpMarker", VaultCamera.PositionFor(new Vector3(0.3f, shoulder * 0.8f - c, 0)));
@@ -59,8 +57,9 @@ public static class VaultAthleteBuilder
         upper.tag = "UpperBody";
         var upperVol = upper.AddComponent<BoxCollider>();
         upperVol.isTrigger = true;
-        upperVol.center = new Vector3(0, 0.12f * h, 0);
-        upperVol.size = new Vector3(0.4f * w, 0.5f * h, 0.4f);
+        // Shoulders and head only: it marks the hands on the table and a landing on the head.
+        upperVol.center = new Vector3(0, 0.06f * h, 0);
+        upperVol.size = new Vector3(0.26f * w, 0.22f * h, 0.4f);
         upper.AddComponent<UpperBody>();
         var lower = Shapes.Marker(root.transform, "LowerBody", new Vector3(0, 0.3f * h - c, 0));
         var handPoint = Shapes.Marker(root.transform, "HandTouchPoint", new Vector3(0, hands - c, 0));

@@ -14,21 +14,21 @@ public static class VaultSceneBuilder
 {
     public const string SceneName = "VaultMode";
     public const float StartX = -5.5f;
-    public const float MatTop = 0.14f;
+    public const float MatTop = 0.2f;
     public const float BoardX = 0f;
     public const float BoardLength = 1.4f;
     public const float BoardTilt = 11f;
-    public const float TableX = 3.4f;
+    public const float TableX = 2.9f;
     public const float TableHeight = 1.25f;
-    public const float TopSlope = 24f;
-    public const float FinishX = 12.6f;
+    public const float TopSlope = 6f;
+    public const float FinishX = 10.5f;
 
     /// <summary>Pad layout: tag, centre x, top height, width, colour.</summary>
     public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
     {
-        ("LowestScore", 5.4f, 0.3f, 2.0f, Color.Hex("#3A86FF")),
-        ("MediumScore", 7.6f, 0.55f, 2.0f, Color.Hex("#FFBE0B")),
-        ("HighestScore", 9.8f, 0.8f, 2.0f, Color.Hex("#FF006E")),
+        ("LowestScore", 4.4f, 0.3f, 1.4f, Color.Hex("#3A86FF")),
+        ("MediumScore", 6.0f, 0.55f, 1.4f, Color.Hex("#FFBE0B")),
+        ("HighestScore", 7.9f, 0.8f, 2.0f, Color.Hex("#FF006E")),
     };
 
     public static void Build()
@@ -118,7 +118,7 @@ public static class VaultSceneBuilder
         board.transform.position = back + along * (BoardLength / 2f);
         board.transform.rotation = MathEx.Euler(0, 0, BoardTilt);
         var rb = board.AddComponent<Rigidbody>();
-        rb.mass = 30f;
+        rb.mass = 150f;
         rb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
         var capsule = board.AddComponent<CapsuleCollider>();
         capsule.direction = 0;
@@ -128,13 +128,19 @@ public static class VaultSceneBuilder
         hinge.anchor = new Vector3(-BoardLength / 2f, 0, 0);
         hinge.axis = Vector3.UnitZ;
         hinge.useLimits = true;
-        hinge.limits = new JointLimits { min = 0f, max = 14f };
+        hinge.limits = new JointLimits { min = -10f, max = 35f };
         Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength + 0.1f, 0.1f, 0.9f), Vector3.Zero, Color.Hex("#F4F6FB"));
         Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength * 0.6f, 0.02f, 0.7f), new Vector3(0.15f, 0.055f, 0), Color.Hex("#E63946"));
         var forcePoint = Shapes.Marker(board.transform, "AddForcePoint", new Vector3(BoardLength / 2f, 0, 0));
-        // The wedge and springs under the board are only looks.
+        // The base holds the board's front up; the board must never rest on the floor, which ends rounds.
         var wedge = new GameObject("SpringboardBase");
         wedge.transform.position = new Vector3(BoardX + BoardLength * 0.6f, 0, 0);
+        var support = Shapes.Marker(wedge.transform, "SpringboardSupport", new Vector3(BoardLength * 0.2f, 0, 0));
+        float supportTop = back.Y + BoardLength * 0.8f * MathF.Sin(tilt) - radius - 0.01f;
+        var supportBox = support.AddComponent<BoxCollider>();
+        supportBox.center = new Vector3(0, supportTop / 2f, 0);
+        supportBox.size = new Vector3(0.3f, supportTop, 0.8f);
+        Shapes.Add(support, PrimitiveShape.Box, new Vector3(0.3f, supportTop, 0.8f), new Vector3(0, supportTop / 2f, 0), Color.Hex("#5C677D"));
         Shapes.Add(wedge, PrimitiveShape.Box, new Vector3(BoardLength * 0.8f, 0.08f, 0.8f), new Vector3(0, 0.04f, 0), Color.Hex("#5C677D"));
         foreach (float z in new[] { -0.25f, 0.25f })
             Shapes.Add(wedge, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.2f, 0.12f), new Vector3(0.3f, 0.14f, z), Color.Hex("#B0B7C3"));
@@ -148,7 +154,7 @@ public static class VaultSceneBuilder
     private static JumpPoint BuildJumpPoint()
     {
         var go = new GameObject("JumpPoint");
-        go.transform.position = new Vector3(BoardX + BoardLength * 0.7f, 1.0f, 0);
+        go.transform.position = new Vector3(BoardX + BoardLength * 0.35f, 1.0f, 0);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(0.3f, 1.6f, 1.2f);
@@ -167,7 +173,7 @@ public static class VaultSceneBuilder
         var top = new GameObject("TableTop");
         top.transform.position = new Vector3(TableX, TableHeight - 0.1f, 0);
         var rb = top.AddComponent<Rigidbody>();
-        rb.mass = 60f;
+        rb.mass = 20f;
         // Moves only up and down.
         rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         // The solid face slopes down toward the pads, so the spring throws the vaulter forward as well as up.
@@ -176,16 +182,16 @@ public static class VaultSceneBuilder
         face.transform.localRotation = MathEx.Euler(0, 0, -TopSlope);
         var solid = face.AddComponent<BoxCollider>();
         solid.size = new Vector3(1.0f, 0.2f, 1.0f);
-        var zone = top.AddComponent<BoxCollider>();
+        // A layer just over the face: the shoulders entering it mean the hands are on the table.
+        var zone = Shapes.Marker(face.transform, "TableZone", new Vector3(0, 0.28f, 0)).AddComponent<BoxCollider>();
         zone.isTrigger = true;
-        zone.center = new Vector3(0, 0.25f, 0);
-        zone.size = new Vector3(0.9f, 0.3f, 1.0f);
+        zone.size = new Vector3(1.0f, 0.36f, 1.0f);
         Shapes.Add(face, PrimitiveShape.Box, new Vector3(1.0f, 0.2f, 1.0f), Vector3.Zero, Color.Hex("#E63946"));
         Shapes.Add(face, PrimitiveShape.Box, new Vector3(1.02f, 0.03f, 1.02f), new Vector3(0, 0.1f, 0), Color.Hex("#FF8FA3"));
 
         var table = top.AddComponent<SpringsTable>();
         table.springsRoot = tableBase.transform;
-        table.springForce = 30000f;
+        table.springForce = 27000f;
         return table;
     }
 

@@ -29,10 +29,12 @@ public sealed class SpringsTable : MonoBehaviour
     protected override void FixedUpdate()
     {
         var rb = springsRigidbody!;
-        // Mass taken twice on purpose: the top snaps back far quicker than it would fall.
-        if (isClicked) rb.AddForce(Physics.gravity * rb.mass * rb.mass);
         var p = transform.position;
-        if (p.Y - springsRoot!.position.Y <= distanceY)
+        bool atRest = p.Y - springsRoot!.position.Y <= distanceY;
+        // Mass taken twice on purpose: the top snaps back far quicker than it would fall. Only while it
+        // is up: pulled below its rest height and put back every step, it would hammer whatever lies on it.
+        if (isClicked && !atRest) rb.AddForce(Physics.gravity * rb.mass * rb.mass);
+        if (atRest)
         {
             rb.velocity = Vector3.Zero;
             transform.position = new Vector3(p.X, springsRoot.position.Y + distanceY, p.Z);
