@@ -18,7 +18,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
     public const float PushStep = 0.02f;
     public const int PushCells = 51;
 
-    /// <summary>Every pad can be won by a push window of at least 0.1 s, and bad run taps and bad pushes lose.</summary>
+    /// <summary>Every pad can be won by a push window of at least 0.1 s; bad run taps and bad pushes lose, and a run tap outside the springboard band never wins.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -46,6 +46,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
             Assert.True(window >= 0.1f - 1e-4f, $"{pad} pad: longest winning window {window:0.00} s\n{table}");
         }
         var all = grid.SelectMany(r => r).ToList();
+        Assert.DoesNotContain(all, o => o.Won && !o.RunUpInBand);
         Assert.Contains(all, o => !o.Won && o.Pad == "floor");
         Assert.Contains(grid, row => row.All(o => !o.Won));
     }
@@ -71,7 +72,8 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
         var look = CharacterLooks.All.First(l => l.Id == characterId);
         var sb = new StringBuilder();
         sb.AppendLine($"{look.Name} (character {characterId}): push 0.00 s to {(PushCells - 1) * PushStep:0.00} s after it comes alive, one column per {PushStep:0.00} s");
-        sb.AppendLine("L M H = standing on the low, medium, high pad (capital: perfect landing), x = on a pad but fell, . = floor or never reached the table");
+        sb.AppendLine("L M H = standing on the low, medium, high pad (capital: perfect landing), x = on a pad but fell, . = floor or never reached the table,");
+        sb.AppendLine("- = lost at the run tap: the run-up force was outside the springboard band");
         for (int r = 0; r < grid.Length; r++)
         {
             sb.Append($"run tap {RunFrom + r * RunStep:0.00} s:  ");
@@ -88,7 +90,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
 
     private static char Cell(VaultOutcome o)
     {
-        if (!o.Won) return o.Pad == "floor" ? '.' : 'x';
+        if (!o.Won) return o.Pad switch { "floor" => '.', "run-up" => '-', _ => 'x' };
         char c = char.ToLowerInvariant(o.Pad[0]);
         return o.Grade == "perfect" ? char.ToUpperInvariant(c) : c;
     }

@@ -6,7 +6,7 @@ using Caprolin.VaultMode;
 namespace Caprolin.Tests.Vault;
 
 /// <summary>How a simulated vault round ended.</summary>
-public sealed record VaultOutcome(string Pad, bool Won, string Grade, float Lean, string Detail)
+public sealed record VaultOutcome(string Pad, bool Won, string Grade, float Lean, string Detail, bool RunUpInBand = true)
 {
     public override string ToString() => Won ? $"{Pad} {Grade} ({Lean:0.0}°)" : $"{Pad} lost {Detail}";
 }
@@ -53,11 +53,6 @@ public static class VaultRoundSimulator
             }
             host.Engine.Tick(dt);
             t += dt;
-            if (trace is not null && athlete != null && frame > 100000)
-            {
-                var rb2 = athlete.GetComponent<Rigidbody>()!;
-                trace($"  K={rb2.isKinematic} c={rb2.constraints} v={rb2.velocity} w={rb2.angularVelocity} rot={athlete.transform.rotation} gr={athlete.isGroundingOK} spd={athlete.rotateSpeed_Grounding}");
-            }
             if (trace is not null && frame % 3 == 0 && athlete != null)
             {
                 var p = athlete.transform.position;
@@ -67,24 +62,28 @@ public static class VaultRoundSimulator
             }
             if (athlete != null && athlete.isStandOnTarget) lean = athlete.AngleToGetBonus;
             if (athlete != null && athlete.wasCollided && padLean is null) padLean = athlete.StandAngle();
+            var slide = gameplay.slidePlayer!;
+            bool inBand = !ran || slide.SlideForce >= slide.slideForce_minToJumpOnSprings && slide.SlideForce <= slide.slideForce_maxToJumpOnSprings;
             foreach (var line in host.Engine.Log.LinesSince(logStart))
             {
                 trace?.Invoke("log: " + line);
                 switch (line)
                 {
-                    case "Highest Score": return new VaultOutcome("high", true, Grade(lean), lean, "");
-                    case "Medium Score": return new VaultOutcome("medium", true, Grade(lean), lean, "");
-                    case "Lowest Score": return new VaultOutcome("low", true, Grade(lean), lean, "");
+                    case "Highest Score": return new VaultOutcome("high", true, Grade(lean), lean, "", inBand);
+                    case "Medium Score": return new VaultOutcome("medium", true, Grade(lean), lean, "", inBand);
+                    case "Lowest Score": return new VaultOutcome("low", true, Grade(lean), lean, "", inBand);
                 }
             }
             logStart = host.Engine.Log.Count;
-            if (hud.panelUnlucky!.activeSelf) return Lost(athlete, padLean);
+            if (hud.panelUnlucky!.activeSelf) return Lost(athlete, padLean, inBand);
         }
-        return Lost(athlete, padLean);
+        return Lost(athlete, padLean, true);
     }
 
-    private static VaultOutcome Lost(PlayerVaultMode? athlete, float? padLean)
+    private static VaultOutcome Lost(PlayerVaultMode? athlete, float? padLean, bool runUpInBand)
     {
+        // Outside the springboard band the tap itself lost the round, wherever the athlete came down.
+        if (!runUpInBand) return new VaultOutcome("run-up", false, "", 0, "outside the springboard band", false);
         float x = athlete != null ? athlete.transform.position.X : float.NaN;
         return new VaultOutcome(padLean is null ? "floor" : "pad", false, "", padLean ?? 0, padLean is null ? $"x={x:0.0}" : $"lean {padLean:0}");
     }

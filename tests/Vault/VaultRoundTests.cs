@@ -90,6 +90,10 @@ public sealed class VaultRoundTests : IDisposable
         hud.moveButton!.Click();
         g.slidePlayer!.forceProgress!.ValueProgress = meter;
         host.Frames(1);
+        // Held where it stands: with these small forces a run falls short onto the floor, which ends the round at once.
+        var body = g.playerVaultMode!.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        body.velocity = Vector3.Zero;
         Assert.Equal(20000 * meter, g.slidePlayer.SlideForce, 2);
         Assert.Equal(leverForce, g.lever!.leverForce);
         Assert.Equal(!pushLocked, hud.pushUpButton.interactable);
@@ -157,5 +161,96 @@ public sealed class VaultRoundTests : IDisposable
         Assert.True(g.playerVaultMode == null);
         host.Seconds(0.6f);
         Assert.True(UIVaultMode.Instance!.panelUnlucky!.activeSelf);
+    }
+
+    /// <summary>With each character's own tuning, a run-up too strong (just so, or a full bar) goes through the board, is knocked back by the table and loses.</summary>
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("1", true)]
+    [InlineData("2", false)]
+    [InlineData("2", true)]
+    [InlineData("3", false)]
+    [InlineData("3", true)]
+    [InlineData("4", false)]
+    [InlineData("4", true)]
+    [InlineData("5", false)]
+    [InlineData("5", true)]
+    [InlineData("6", false)]
+    [InlineData("6", true)]
+    public void TooStrongRunIsKnockedBackByTheTableAndLoses(string character, bool fullBar)
+    {
+        var g = StartRound(character: character);
+        var slide = g.slidePlayer!;
+        var hud = UIVaultMode.Instance!;
+        hud.moveButton!.Click();
+        slide.forceProgress!.ValueProgress = fullBar ? 1f : (slide.slideForce_maxToJump - slide.slideForce_min) / (slide.slideForce_max - slide.slideForce_min) + 0.01f;
+        host.Frames(1);
+        Assert.True(slide.SlideForce > slide.slideForce_maxToJump);
+        var body = g.playerVaultMode!.GetComponent<Rigidbody>()!;
+        Assert.True(host.Until(() => g.springsTable!.isCollisionPlayer, 3f), "never reached the table");
+        host.Frames(3);
+        Assert.True(body.velocity.X < 0, $"not knocked back: v={body.velocity}");
+        host.Seconds(3f);
+        Assert.True(hud.panelUnlucky!.activeSelf);
+        Assert.False(hud.panelEndRound!.gameObject.activeSelf);
+        Assert.False(host.LogHas("Get Bonus Money"));
+    }
+
+    /// <summary>A round the run-up already lost is not scored when the athlete, having touched the table, then stands on a pad.</summary>
+    [Fact]
+    public void LostRoundIsNotScoredByALaterLanding()
+    {
+        var g = StartRound();
+        var slide = g.slidePlayer!;
+        var hud = UIVaultMode.Instance!;
+        hud.moveButton!.Click();
+        // The short band: lost at the tap.
+        slide.forceProgress!.ValueProgress = (slide.slideForce_minToJump + 100 - slide.slideForce_min) / (slide.slideForce_max - slide.slideForce_min);
+        host.Frames(1);
+        var athlete = g.playerVaultMode!;
+        var body = athlete.GetComponent<Rigidbody>()!;
+        // As if it had touched the table: upright, dropped onto the low pad.
+        athlete.isHandPushing = true;
+        body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var low = VaultSceneBuilderPad("LowestScore");
+        athlete.transform.SetPositionAndRotation(new Vector3(low.X, low.Top + 1.2f, 0), MathEx.Euler(0, 0, 5));
+        body.velocity = Vector3.Zero;
+        Assert.True(host.Until(() => athlete.isStandOnTarget, 2f));
+        host.Seconds(4f);
+        Assert.False(athlete.isGroundingOK);
+        Assert.False(host.LogHas("Get Bonus Money"));
+        Assert.False(host.LogHas("Lowest Score"));
+        Assert.True(hud.panelUnlucky!.activeSelf);
+        Assert.False(hud.panelEndRound!.gameObject.activeSelf);
+        Assert.Equal(0, host.Store.GetInt("Score Vault Mode", 0));
+    }
+
+    /// <summary>The fired springboard swings up under the force and settles back on its base without touching the floor.</summary>
+    [Fact]
+    public void SpringboardSwingsUpAndSettlesOnItsBase()
+    {
+        var g = StartRound();
+        host.Seconds(0.5f);
+        var lever = g.lever!;
+        float restTip = lever.addForcePoint!.position.Y;
+        float restTilt = MathEx.ToEuler(lever.transform.rotation).Z;
+        lever.leverForce = ConfigManager.Instance!.VaultRecordFor(1)!.JumpForceEnough;
+        lever.ActivateLever();
+        float highest = restTip;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Frames(1);
+            highest = Math.Max(highest, lever.addForcePoint.position.Y);
+        }
+        Assert.True(highest > restTip + 0.1f, $"tip rose only {highest - restTip:0.00}");
+        host.Seconds(3f);
+        Assert.InRange(MathEx.ToEuler(lever.transform.rotation).Z, restTilt - 1f, restTilt + 1f);
+        Assert.False(host.LogHas("KWB: ENd game when hitting floor first vaultmode"));
+    }
+
+    private static (float X, float Top) VaultSceneBuilderPad(string tag)
+    {
+        var pad = Caprolin.Content.VaultSceneBuilder.Pads.First(p => p.Tag == tag);
+        return (pad.X, pad.Top);
     }
 }

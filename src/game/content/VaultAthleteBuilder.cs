@@ -57,9 +57,10 @@ public static class VaultAthleteBuilder
         upper.tag = "UpperBody";
         var upperVol = upper.AddComponent<BoxCollider>();
         upperVol.isTrigger = true;
-        // Shoulders and head only: it marks the hands on the table and a landing on the head.
+        // Shoulders and head only: it marks the hands on the table and a landing on the head. A little
+        // deeper than the torso box, front and back, or the solid box would keep it off the floor.
         upperVol.center = new Vector3(0, 0.06f * h, 0);
-        upperVol.size = new Vector3(0.26f * w, 0.22f * h, 0.4f);
+        upperVol.size = new Vector3(0.38f * w, 0.22f * h, 0.4f);
         upper.AddComponent<UpperBody>();
         var lower = Shapes.Marker(root.transform, "LowerBody", new Vector3(0, 0.3f * h - c, 0));
         var handPoint = Shapes.Marker(root.transform, "HandTouchPoint", new Vector3(0, hands - c, 0));

@@ -22,6 +22,8 @@ public static class VaultSceneBuilder
     public const float TableHeight = 1.25f;
     public const float TopSlope = 6f;
     public const float FinishX = 10.5f;
+    /// <summary>How far to each side of the run the springboard's base holds the board up.</summary>
+    public const float SupportZ = 0.36f;
 
     /// <summary>Pad layout: tag, centre x, top height, width, colour.</summary>
     public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
@@ -132,15 +134,26 @@ public static class VaultSceneBuilder
         Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength + 0.1f, 0.1f, 0.9f), Vector3.Zero, Color.Hex("#F4F6FB"));
         Shapes.Add(board, PrimitiveShape.Box, new Vector3(BoardLength * 0.6f, 0.02f, 0.7f), new Vector3(0.15f, 0.055f, 0), Color.Hex("#E63946"));
         var forcePoint = Shapes.Marker(board.transform, "AddForcePoint", new Vector3(BoardLength / 2f, 0, 0));
-        // The base holds the board's front up; the board must never rest on the floor, which ends rounds.
+        // The base holds the board's front up by two feet at its sides; the board must never rest on the
+        // floor, which ends rounds. Out at the sides they leave the run clear: a run-up too strong for the
+        // board goes through it and on into the table.
         var wedge = new GameObject("SpringboardBase");
         wedge.transform.position = new Vector3(BoardX + BoardLength * 0.6f, 0, 0);
-        var support = Shapes.Marker(wedge.transform, "SpringboardSupport", new Vector3(BoardLength * 0.2f, 0, 0));
-        float supportTop = back.Y + BoardLength * 0.8f * MathF.Sin(tilt) - radius - 0.01f;
-        var supportBox = support.AddComponent<BoxCollider>();
-        supportBox.center = new Vector3(0, supportTop / 2f, 0);
-        supportBox.size = new Vector3(0.3f, supportTop, 0.8f);
-        Shapes.Add(support, PrimitiveShape.Box, new Vector3(0.3f, supportTop, 0.8f), new Vector3(0, supportTop / 2f, 0), Color.Hex("#5C677D"));
+        var footLocal = new Vector3(BoardLength * 0.3f, -radius - 0.03f, 0);
+        var perp = new Vector3(-MathF.Sin(tilt), MathF.Cos(tilt), 0);
+        var footWorld = back + along * (BoardLength / 2f + footLocal.X) + perp * footLocal.Y;
+        float postTop = footWorld.Y - 0.03f - 0.01f;
+        foreach (float z in new[] { -SupportZ, SupportZ })
+        {
+            var foot = Shapes.Marker(board.transform, "BoardFoot", new Vector3(footLocal.X, footLocal.Y, z));
+            foot.AddComponent<BoxCollider>().size = new Vector3(0.14f, 0.06f, 0.1f);
+            Shapes.Add(foot, PrimitiveShape.Box, new Vector3(0.14f, 0.06f, 0.1f), Vector3.Zero, Color.Hex("#5C677D"));
+            var post = Shapes.Marker(wedge.transform, "SpringboardSupport", new Vector3(footWorld.X - wedge.transform.position.X, 0, z));
+            var postBox = post.AddComponent<BoxCollider>();
+            postBox.center = new Vector3(0, postTop / 2f, 0);
+            postBox.size = new Vector3(0.2f, postTop, 0.12f);
+            Shapes.Add(post, PrimitiveShape.Box, new Vector3(0.2f, postTop, 0.12f), new Vector3(0, postTop / 2f, 0), Color.Hex("#5C677D"));
+        }
         Shapes.Add(wedge, PrimitiveShape.Box, new Vector3(BoardLength * 0.8f, 0.08f, 0.8f), new Vector3(0, 0.04f, 0), Color.Hex("#5C677D"));
         foreach (float z in new[] { -0.25f, 0.25f })
             Shapes.Add(wedge, PrimitiveShape.Cylinder, new Vector3(0.12f, 0.2f, 0.12f), new Vector3(0.3f, 0.14f, z), Color.Hex("#B0B7C3"));

@@ -142,7 +142,9 @@ public sealed class PlayerVaultMode : MonoBehaviour
                 isStandOnTarget = true;
                 AngleToGetBonus = MathF.Abs(s);
                 Body.isKinematic = true;
-                if (isHandPushing) isGroundingOK = true;
+                // A round the run-up or a contact has already lost stays lost, however the athlete comes down.
+                bool lost = UIVaultMode.Instance != null && UIVaultMode.Instance.RoundLost;
+                if (isHandPushing && !lost) isGroundingOK = true;
             }
             else
             {

@@ -35,6 +35,9 @@ public sealed class UIVaultMode : MonoBehaviour
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
 
+    /// <summary>The round has been ended as lost; a later landing no longer scores it.</summary>
+    public bool RoundLost { get; private set; }
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
@@ -94,6 +97,7 @@ public sealed class UIVaultMode : MonoBehaviour
         }
         else
         {
+            RoundLost = true;
             ShowPanelUnlucky(time);
         }
         gameplay.enableCheckTime = false;
