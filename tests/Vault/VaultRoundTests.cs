@@ -248,6 +248,25 @@ public sealed class VaultRoundTests : IDisposable
         Assert.False(host.LogHas("KWB: ENd game when hitting floor first vaultmode"));
     }
 
+    /// <summary>Once calibrating, the camera glides onto the athlete's close-up marker in the calibrate time; a view already below the zoom floor keeps its size.</summary>
+    [Fact]
+    public void CalibrationGlidesOntoTheCloseUpMarker()
+    {
+        var g = StartRound();
+        var athlete = g.playerVaultMode!;
+        athlete.GetComponent<Rigidbody>()!.isKinematic = true;
+        var cam = g.mainCam!;
+        float size = cam.orthographicSize;
+        var marker = athlete.transform.GetChild(1);
+        g.camCalibration = true;
+        host.Seconds(g.camCalibrateTime / 2f);
+        float half = Vector3.Distance(cam.transform.position, marker.position);
+        host.Seconds(g.camCalibrateTime / 2f + 0.05f);
+        Assert.True(Vector3.Distance(cam.transform.position, marker.position) < 1e-3f);
+        Assert.True(half > 0.5f, $"already there halfway: {half}");
+        Assert.Equal(size, cam.orthographicSize);
+    }
+
     private static (float X, float Top) VaultSceneBuilderPad(string tag)
     {
         var pad = Caprolin.Content.VaultSceneBuilder.Pads.First(p => p.Tag == tag);

@@ -20,12 +20,10 @@ public sealed class GameplayVaultMode : MonoBehaviour
     public Camera? mainCam;
     public bool startFollow;
     public bool camCalibration;
-    public bool setCalibrateDistance;
     public float camCalibrateTime = 2f;
     public Vector3 camCalibrateDirection;
-    private float camMoveSpeed;
-    private float camZoomSpeed;
-    private float calibrateDistance;
+    // The glide and zoom state (setCalibrateDistance, camMoveSpeed, camZoomSpeed, calibrateDistance).
+    private readonly CloseUpCalibration calibration = new();
     public Vector3? offset;
     public int score;
     public int Level { get; private set; }
@@ -242,23 +240,11 @@ public sealed class GameplayVaultMode : MonoBehaviour
 
     public void GetBonusMoney(float angle, int score)
     {
-        var g = ConfigManager.Instance!.groundingConfig;
-        PayBand(angle, score, g.PerfectAngleGroundingMin, g.PerfectAngleGroundingMax, g.PerfectMoney);
-        PayBand(angle, score, g.GoodAngleGroundingMin, g.GoodAngleGroundingMax, g.GoodMoney);
-        PayBand(angle, score, g.BadAngleGroundingMin, g.BadAngleGroundingMax, g.BadMoney);
-        UIVaultMode.Instance!.SaveTextMoney(GameManager.Instance!.Money);
+        var label = UIVaultMode.Instance!.panelEndRound?.moneyRewardText;
+        if (LandingBonus.Pay(angle, score, label) is int paid) RewardBonus = paid;
+        UIVaultMode.Instance.SaveTextMoney(GameManager.Instance!.Money);
         SaveTotalMoney();
         Debug.Log("Get Bonus Money");
-    }
-
-    private void PayBand(float angle, int points, float min, float max, float rate)
-    {
-        if (angle < min || angle > max) return;
-        int bonus = Mathf.CeilToInt(rate * points);
-        GameManager.Instance!.Money += bonus;
-        var text = UIVaultMode.Instance!.panelEndRound?.moneyRewardText;
-        if (text is not null) text.text = bonus + "$";
-        RewardBonus = bonus;
     }
 
     public void SaveTotalMoney()
@@ -299,16 +285,6 @@ public sealed class GameplayVaultMode : MonoBehaviour
     private void CameraCalibration()
     {
         if (mainCam == null || playerVaultMode == null) return;
-        var target = playerVaultMode.transform.position + camCalibrateDirection;
-        var camT = mainCam.transform;
-        if (!setCalibrateDistance)
-        {
-            setCalibrateDistance = true;
-            calibrateDistance = Vector3.Distance(camT.position, target);
-            camMoveSpeed = calibrateDistance / camCalibrateTime;
-        }
-        camT.position = Vec.MoveTowards(camT.position, target, camMoveSpeed * Time.deltaTime);
-        camZoomSpeed = ZoomConstant / camCalibrateTime;
-        if (mainCam.orthographicSize >= ZoomFloor) mainCam.orthographicSize -= Time.deltaTime * camZoomSpeed;
+        calibration.Step(mainCam, playerVaultMode.transform.position + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
     }
 }
