@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Caprolin.Tests;
+
+/// <summary>Vault rounds played end to end by the real program from a script, checked through the saved store.</summary>
+public sealed class VaultScriptTests
+{
+    // The first character: the run tap in the springboard band, the push 0.8 s after the hands reach
+    // the table, in the middle of a window that lands standing on the high pad.
+    private const string WinningRound = """
+        set-int "FirstTime VAULT_MODE" 1
+        wait 0.3
+        tap VaultModeButton
+        wait 0.62
+        tap RunButton
+        until "IsHandPushing == TRUE " 5
+        wait 0.8
+        tap PushButton
+        until "Highest Score" 10
+        until-active PanelEndRound 10
+        """;
+
+    // A tap on the meter's first rise, far too early: the run-up is too weak.
+    private const string LosingRound = """
+        set-int "FirstTime VAULT_MODE" 1
+        wait 0.3
+        tap VaultModeButton
+        wait 0.1
+        tap RunButton
+        until-active PanelUnlucky 5
+        """;
+
+    private static (JsonElement Store, string Log) Play(TempDirectory home, string script)
+    {
+        File.WriteAllText(home.File("round.txt"), script + "\nquit\n");
+        var data = home.File("data");
+        var run = GameProcess.Run(home, false, "--headless", "--data-dir", data, "--script", "round.txt", "--log", "game.log", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var print = GameProcess.Run(home, false, "--print-store", "--data-dir", data);
+        return (JsonDocument.Parse(print.Stdout).RootElement.Clone(), File.ReadAllText(home.File("game.log")));
+    }
+
+    /// <summary>A won vault from a fresh store pays the high pad's points in money, saves the score and counts the win.</summary>
+    [Fact]
+    public void WonVaultSavesMoneyScoreAndWin()
+    {
+        using var home = new TempDirectory();
+        var (store, log) = Play(home, WinningRound);
+        int money = store.GetProperty("TotalMoney ").GetInt32();
+        Assert.Contains(money, new[] { 105, 140, 175 }); // 35 points at the bad, good or perfect rate
+        Assert.Equal(35, store.GetProperty("Score Vault Mode").GetInt32());
+        Assert.Equal(1, store.GetProperty("Win_VaultMode ").GetInt32());
+        Assert.False(store.TryGetProperty("Level Vault Mode", out _));
+        Assert.Contains("Get Bonus Money", log);
+        Assert.DoesNotContain("did not press a control", log);
+    }
+
+    /// <summary>A too-weak run-up shows the unlucky panel and saves nothing; RETRY counts the retry and starts a round that takes a new run tap.</summary>
+    [Fact]
+    public void LostVaultShowsUnluckyAndRetryStartsAgain()
+    {
+        using var home = new TempDirectory();
+        var (store, log) = Play(home, LosingRound + """
+
+            tap RetryButton
+            wait 0.5
+            tap RunButton
+            until "Apply force = " 2
+            """);
+        Assert.Equal(0, store.TryGetProperty("TotalMoney ", out var money) ? money.GetInt32() : 0);
+        Assert.False(store.TryGetProperty("Score Vault Mode", out _));
+        Assert.False(store.TryGetProperty("Win_VaultMode ", out _));
+        Assert.Equal(1, store.GetProperty("Retry_VaultMode ").GetInt32());
+        Assert.DoesNotContain("Get Bonus Money", log);
+        Assert.DoesNotContain("did not press a control", log);
+    }
+}
