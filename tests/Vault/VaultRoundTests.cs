@@ -163,7 +163,7 @@ public sealed class VaultRoundTests : IDisposable
         Assert.True(UIVaultMode.Instance!.panelUnlucky!.activeSelf);
     }
 
-    /// <summary>With each character's own tuning, a run-up too strong (just so, or a full bar) goes through the board, is knocked back by the table and loses.</summary>
+    /// <summary>With each character's own tuning, a run-up too strong (just so, or a full bar) goes through the board, is knocked back by the table, is offered no push and loses.</summary>
     [Theory]
     [InlineData("1", false)]
     [InlineData("1", true)]
@@ -191,6 +191,7 @@ public sealed class VaultRoundTests : IDisposable
         host.Frames(3);
         Assert.True(body.velocity.X < 0, $"not knocked back: v={body.velocity}");
         host.Seconds(3f);
+        Assert.False(hud.pushUpButton!.interactable);
         Assert.True(hud.panelUnlucky!.activeSelf);
         Assert.False(hud.panelEndRound!.gameObject.activeSelf);
         Assert.False(host.LogHas("Get Bonus Money"));

@@ -78,8 +78,9 @@ public static class VaultAthleteBuilder
         Shapes.Add(torso, PrimitiveShape.Capsule, new Vector3(0.34f * w, shoulder - hips + 0.12f, 0.26f * w), new Vector3(0, torsoMid, 0), look.Suit);
         Shapes.Add(torso, PrimitiveShape.Box, new Vector3(0.36f * w, 0.07f, 0.28f * w), new Vector3(0, hips + 0.1f - torso.transform.localPosition.Y, 0), look.SuitTrim);
         float headY = shoulder + 0.13f * h - torso.transform.localPosition.Y;
-        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.25f, 0.27f, 0.25f), new Vector3(0.02f, headY, 0), look.Skin);
-        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.25f, 0.24f, 0.24f), new Vector3(-0.05f, headY + 0.04f, 0), look.Hair);
+        // A head a little large for the body, so the small figure reads as a person from the stands.
+        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.29f, 0.31f, 0.29f), new Vector3(0.02f, headY, 0), look.Skin);
+        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.29f, 0.27f, 0.28f), new Vector3(-0.05f, headY + 0.05f, 0), look.Hair);
         Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, headY + 0.08f, 0), look.Hair);
         float armMid = (shoulder + hands) / 2f - torso.transform.localPosition.Y;
         foreach (float z in new[] { -0.16f * w, 0.16f * w })

@@ -99,6 +99,12 @@ public static class VaultHudBuilder
         fill.fillAmount = 0;
         var bar = track.gameObject.AddComponent<ProgressBar>();
         bar.progressImage = fill;
+        var needle = UiFactory.Panel(track.transform, "PowerNeedle", Vector2.Zero, new Vector2(10, 58), Color.white, 4, catchesPointer: false);
+        UiFactory.Panel(needle.transform, "PowerNeedleCore", Vector2.Zero, new Vector2(4, 52), UiTheme.PanelBack, 2, catchesPointer: false);
+        var pointer = track.gameObject.AddComponent<PowerMeterNeedle>();
+        pointer.bar = bar;
+        pointer.needle = needle.transform;
+        pointer.trackWidth = MeterWidth;
         var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 2, 34), new Vector2(34, 34));
 
         var run = UiFactory.Button(root, "RunButton", "RUN", new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,

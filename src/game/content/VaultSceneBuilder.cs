@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Caprolin.Platform;
 using Caprolin.VaultMode;
@@ -225,10 +224,12 @@ public static class VaultSceneBuilder
         trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
         trigger.isTrigger = true;
 
-        var label = new GameObject("Points");
-        label.transform.SetParent(pad.transform, false);
-        SegmentNumber.Build(label.transform, points.ToString(CultureInfo.InvariantCulture),
-            new Vector3(0, -top / 2f + Math.Max(0.16f, top * 0.45f), 1.12f), Math.Min(0.3f, Math.Max(0.14f, top * 0.4f)), Color.white);
+        // The same signs as at the bar: a thin low pad reads as well as the tall far one. Moved to the
+        // pad's far end, where a vaulter standing on the pad does not hide it.
+        PadSign.Build(pad.transform, top, 2.2f, points, color);
+        var sign = pad.transform.Find("PointsSign")!;
+        var at = sign.localPosition;
+        sign.localPosition = new Vector3(width / 2f - PadSign.PlateWidth / 2f, at.Y, at.Z);
     }
 
     private static Template LandingEffect() => new("LandingEffect", () =>

@@ -87,8 +87,9 @@ public sealed class SpringsTable : MonoBehaviour
             athlete.isPlatformingOK = true;
         }
         isTriggerPlayer = true;
-        var push = UIVaultMode.Instance?.pushUpButton;
-        if (push != null) push.interactable = true;
+        // A round the run-up has already lost (a too-strong run knocked back here) offers no push.
+        var hud = UIVaultMode.Instance;
+        if (hud?.pushUpButton != null && !hud.RoundLost) hud.pushUpButton.interactable = true;
     }
 
     public void StartPushingUp()
