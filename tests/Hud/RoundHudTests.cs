@@ -115,7 +115,7 @@ public sealed class RoundHudTests
         Assert.Equal("12345", scene.Hud.moneyText!.text);
     }
 
-    /// <summary>The tutorial button gives click feedback and opens the tutorial panel.</summary>
+    /// <summary>The tutorial button gives click feedback and opens the tutorial panel; a second tap closes it.</summary>
     [Fact]
     public void TutorialButtonOpensTheTutorialPanel()
     {
@@ -124,5 +124,7 @@ public sealed class RoundHudTests
         Assert.True(scene.Widgets.Tutorial.panelTutorial!.activeSelf);
         Assert.Equal(new[] { HapticType.HeavyImpact }, scene.Recorder.Haptics);
         Assert.Equal(new[] { "click" }, scene.Recorder.PlayedClips);
+        Assert.True(scene.ButtonNamed("TutorialButton").Click());
+        Assert.False(scene.Widgets.Tutorial.panelTutorial!.activeSelf);
     }
 }

@@ -26,6 +26,9 @@ public sealed class BoardTutorialTests : IDisposable
         Assert.False(tutorial.suggestionKeepSwing!.activeSelf);
         Assert.False(tutorial.suggestionJump!.activeSelf);
         Assert.False(scene.BodyFlight.Animation);
+        // The help button never puts the tutorial's own overlay away.
+        Assert.Equal(ClickResult.Pressed, scene.Tap("TutorialButton"));
+        Assert.True(tutorial.panelTutorial!.activeSelf);
 
         // Steady taps a second apart build the giant swings (each tap drives the motors for a second).
         for (int frame = 0; frame < 40 * 60 && tutorial.TutorialStep == TutorialStep.STEP_1; frame++)

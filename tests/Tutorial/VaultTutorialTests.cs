@@ -195,6 +195,8 @@ public sealed class VaultTutorialTests : IDisposable
         Assert.Equal(ClickResult.Pressed, scene.Tap("TutorialButton"));
         Assert.True(tutorial.panelTutorial.activeSelf);
         Assert.Equal(ClickResult.Pressed, scene.Tap("RunButton"));
+        Assert.Equal(ClickResult.Pressed, scene.Tap("TutorialButton"));
+        Assert.False(tutorial.panelTutorial.activeSelf);
     }
 
     /// <summary>The meter's green band spans exactly the forces of the springboard band the tap is judged by: the tutorial's own on a first visit (where the tutorial's 0.7 sits in it), the character's in a normal round.</summary>

@@ -77,7 +77,10 @@ public sealed class UIBoardMode : MonoBehaviour
     public void OnClickTutorial()
     {
         OnClickUIButton();
-        TutorialManager.Instance!.panelTutorial!.SetActive(true);
+        var panel = TutorialManager.Instance!.panelTutorial!;
+        // A second tap puts the reminder away again; the tutorial round itself keeps its overlay.
+        bool tutorialRound = GameplayBoardMode.Instance is { IsPlayingTutorial: true };
+        panel.SetActive(!panel.activeSelf || tutorialRound);
     }
 
     public void UpdateLevelProgress(int score, int remainder) =>
