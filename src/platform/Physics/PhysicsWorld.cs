@@ -46,6 +46,9 @@ public sealed class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhas
             // With four substeps, four solver iterations and two relaxations a step are as tight as more (measured on the hanging athlete).
             SolverIterations = (4, 2),
             AllowDeactivation = false,
+            // Regular mode solves in an order that can change from one process to the next, so the same
+            // taps gave slightly different rounds between runs; this mode sorts its work first.
+            SolveMode = SolveMode.Deterministic,
             // Jitter's own gravity lags a step behind; ours is added in every substep instead.
             Gravity = JVector.Zero,
         };
