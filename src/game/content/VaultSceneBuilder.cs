@@ -47,8 +47,8 @@ public static class VaultSceneBuilder
         // Far wider than the view, so no flight can miss it.
         floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
         floor.AddComponent<FloorCollisionVaultMode>();
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#2B9348"));
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(12, 0.02f, 3.2f), new Vector3(7.5f, 0.5f, 0), Color.Hex("#55A630"));
+        // A neutral base, as at the bar; the stadium lays its own floor colour on top.
+        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#3D4A5C"));
 
         // The athlete runs on the mat, never on the floor: a floor contact ends the round.
         var mat = new GameObject("RunwayMat");
