@@ -7,8 +7,8 @@ namespace Caprolin.Tests;
 public sealed class VaultScriptTests
 {
     // The first character: the run tap in the springboard band, the push 0.8 s after the hands reach
-    // the table, in the middle of a window that lands standing on the high pad. Any pad passes: the
-    // physics is not reproduced bit for bit from one process to the next.
+    // the table, in the middle of a window that lands standing on the high pad. Any pad passes, so a
+    // retuning that moves the window a little does not fail the test.
     private const string WinningRound = """
         set-int "FirstTime VAULT_MODE" 1
         wait 0.3
@@ -41,6 +41,21 @@ public sealed class VaultScriptTests
         var print = GameProcess.Run(home, false, "--print-store", "--data-dir", data);
         return (JsonDocument.Parse(print.Stdout).RootElement.Clone(), File.ReadAllText(home.File("game.log")));
     }
+
+    /// <summary>The same taps in two separate processes give the same round: the same log, line for line, and the same saved progress.</summary>
+    [Fact]
+    public void SameScriptSameRoundInEveryProcess()
+    {
+        using var first = new TempDirectory();
+        using var second = new TempDirectory();
+        var (storeA, logA) = Play(first, WinningRound);
+        var (storeB, logB) = Play(second, WinningRound);
+        Assert.Equal(storeA.GetRawText(), storeB.GetRawText());
+        Assert.Equal(LinesWithout(logA, first.Path), LinesWithout(logB, second.Path));
+    }
+
+    private static string[] LinesWithout(string log, string home) =>
+        log.Split('\n').Where(l => !l.Contains(home, StringComparison.Ordinal)).ToArray();
 
     /// <summary>A won vault from a fresh store pays the pad's points in money, saves them as the score and counts the win.</summary>
     [Fact]
