@@ -45,6 +45,18 @@ public sealed class VaultRoundTests : IDisposable
         Assert.False(UIVaultMode.Instance!.pushUpButton!.interactable);
     }
 
+    /// <summary>The run and push buttons sound like what they do: the run-up's footsteps and the push, not the bar's swing and jump.</summary>
+    [Fact]
+    public void RunAndPushHaveTheirOwnSounds()
+    {
+        StartRound();
+        var hud = UIVaultMode.Instance!;
+        host.Recorder.Clear();
+        hud.OnClickButtonStart();
+        hud.OnClickButtonPush();
+        Assert.Equal(new[] { "run", "push" }, host.Recorder.PlayedClips);
+    }
+
     /// <summary>The meter climbs from empty to full in 1 / speed seconds and back, and its run tap is ignored once the run has started.</summary>
     [Fact]
     public void MeterSweepsAndTheRunButtonLocksAfterTheTap()

@@ -64,8 +64,8 @@ public static class VaultHudBuilder
         soundsGo.transform.SetParent(root, false);
         var sounds = soundsGo.AddComponent<SoundVaultMode>();
         sounds.audioClickButton = RoundHudBuilder.Source(soundsGo.transform, "AudioClickButton", "click");
-        sounds.audioClickStart = RoundHudBuilder.Source(soundsGo.transform, "AudioClickStart", "swing");
-        sounds.audioClickPush = RoundHudBuilder.Source(soundsGo.transform, "AudioClickPush", "jump");
+        sounds.audioClickStart = RoundHudBuilder.Source(soundsGo.transform, "AudioClickStart", "run");
+        sounds.audioClickPush = RoundHudBuilder.Source(soundsGo.transform, "AudioClickPush", "push");
         sounds.audioJumpSuccess = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpSuccess", "success");
         sounds.audioJumpFail = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpFail", "fail");
         sounds.audioWinTada = RoundHudBuilder.Source(soundsGo.transform, "AudioWinTada", "fanfare");
