@@ -75,16 +75,32 @@ public sealed class VideoRewardTests
         Assert.Equal(500, GameManager.Instance!.Money);
     }
 
-    /// <summary>Leaving the scene during the count-up pays nothing.</summary>
-    [Fact]
-    public void LeavingDuringTheCountUpPaysNothing()
+    /// <summary>The player watched the video: leaving for the menu or quitting during the one-second count-up still pays the bonus, once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingDuringTheCountUpStillPays(bool quit)
     {
-        using var scene = WonRound(37, 500);
-        scene.ButtonNamed("WatchAdsButton").Click();
-        scene.Ads.LatestRewarded.Close(earned: true);
-        scene.Host.Seconds(0.5f);
-        scene.ButtonNamed("EndRoundMenuButton").Click();
-        scene.Host.Seconds(2);
-        Assert.Equal(500, GameManager.Instance!.Money);
+        var scene = WonRound(37, 500);
+        try
+        {
+            var store = scene.Host.Store;
+            scene.ButtonNamed("WatchAdsButton").Click();
+            scene.Ads.LatestRewarded.Close(earned: true);
+            scene.Host.Seconds(0.5f);
+            Assert.Equal(500, GameManager.Instance!.Money);
+            if (quit) scene.Dispose();
+            else
+            {
+                scene.ButtonNamed("EndRoundMenuButton").Click();
+                scene.Host.Seconds(2);
+                Assert.Equal(537, GameManager.Instance!.Money);
+            }
+            Assert.Equal(537, store.GetInt(ConstantKey.TOTAL_MONEY));
+        }
+        finally
+        {
+            scene.Dispose();
+        }
     }
 }

@@ -29,6 +29,8 @@ public sealed class UIBoardMode : MonoBehaviour
     public Text? currentLevelText;
     public Text? nextLevelText;
     public SoundBoardMode? soundBoardMode;
+    // What the watched video earned, until its count-up pays it.
+    private int? videoBonusDue;
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
 
@@ -121,15 +123,26 @@ public sealed class UIBoardMode : MonoBehaviour
     private void ActionAfterWatchVideoAd()
     {
         int bonus = GameplayBoardMode.Instance!.RewardBonus;
+        videoBonusDue = bonus;
         StartCoroutine(IEActionAfterWatchVideoAd(RewardCountSeconds, bonus, bonus * 2));
     }
 
     private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus) =>
-        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, bonus =>
-        {
-            var gm = GameManager.Instance!;
-            gm.Money += bonus;
-            gm.SaveTotalMoney();
-            SaveTextMoney(gm.Money);
-        });
+        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, _ => PayVideoBonus());
+
+    private void PayVideoBonus()
+    {
+        if (videoBonusDue is not int bonus) return;
+        videoBonusDue = null;
+        var gm = GameManager.Instance!;
+        gm.Money += bonus;
+        gm.SaveTotalMoney();
+        SaveTextMoney(gm.Money);
+    }
+
+    protected override void OnDisable()
+    {
+        // The player watched the video for it: a count-up cut short by leaving the round still pays.
+        PayVideoBonus();
+    }
 }

@@ -67,7 +67,7 @@ public static class EndRoundRoutines
             label.text = shown.ToString(CultureInfo.InvariantCulture) + "$";
             yield return null;
         }
-        // Paid once, at the end; leaving the scene during the count-up pays nothing.
+        // Paid once, at the end; a HUD left during the count-up pays what is still due itself.
         pay(origin_bonus);
     }
 }

@@ -32,6 +32,8 @@ public sealed class UIVaultMode : MonoBehaviour
     public Text? currentLevelText;
     public Text? nextLevelText;
     public SoundVaultMode? soundVaultMode;
+    // What the watched video earned, until its count-up pays it.
+    private int? videoBonusDue;
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
 
@@ -146,15 +148,26 @@ public sealed class UIVaultMode : MonoBehaviour
     private void ActionAfterWatchVideoAd()
     {
         int bonus = GameplayVaultMode.Instance!.RewardBonus;
+        videoBonusDue = bonus;
         StartCoroutine(IEActionAfterWatchVideoAd(RewardCountSeconds, bonus, bonus * 2));
     }
 
     private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus) =>
-        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, paid =>
-        {
-            var gm = GameManager.Instance!;
-            gm.Money += paid;
-            gm.SaveTotalMoney();
-            SaveTextMoney(gm.Money);
-        });
+        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, _ => PayVideoBonus());
+
+    private void PayVideoBonus()
+    {
+        if (videoBonusDue is not int bonus) return;
+        videoBonusDue = null;
+        var gm = GameManager.Instance!;
+        gm.Money += bonus;
+        gm.SaveTotalMoney();
+        SaveTextMoney(gm.Money);
+    }
+
+    protected override void OnDisable()
+    {
+        // The player watched the video for it: a count-up cut short by leaving the round still pays.
+        PayVideoBonus();
+    }
 }
