@@ -1,0 +1,60 @@
+using Caprolin.Platform;
+using Caprolin.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Caprolin.Tests.Soak;
+
+/// <summary>
+/// A restless player: every few frames it taps a random visible, pressable button of whatever is on
+/// screen (menu, shop, both events, their panels and tutorials, the ads) through the real hit test, for
+/// many minutes of game time. Whatever state that reaches, the game must neither throw nor break its
+/// saved progress.
+/// </summary>
+public sealed class RandomPlayerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, AdsMode.Auto)]
+    [InlineData(2, AdsMode.Fill)]
+    [InlineData(3, AdsMode.NoFill)]
+    public void RandomTapsNeverBreakTheGame(int seed, AdsMode ads)
+    {
+        var rng = new Random(seed);
+        using var host = new GameHost(seed: seed);
+        host.Engine.Services.Ads = new OfflineAdNetwork(ads, seed);
+        host.Store.SetInt("TotalMoney ", 2500);
+        host.StartMenu();
+
+        var scenes = new HashSet<string>();
+        int taps = 0;
+        for (int frame = 0; frame < 60 * 60 * 6; frame++)
+        {
+            if (frame % 7 == 0)
+            {
+                var buttons = host.Engine.AllObjects()
+                    .Where(o => o.activeInHierarchy)
+                    .Select(o => o.GetComponent<Button>())
+                    .OfType<Button>()
+                    .Where(b => b.enabled && b.interactable && b.GetComponent<RectTransform>() is not null)
+                    .ToList();
+                if (buttons.Count > 0)
+                {
+                    var b = buttons[rng.Next(buttons.Count)];
+                    if (host.Engine.Ui.Click(b.GetComponent<RectTransform>()!.Center) == ClickResult.Pressed) taps++;
+                }
+            }
+            host.Engine.Tick(GameHost.Frame);
+            scenes.Add(host.Engine.ActiveScene.name);
+
+            int money = host.Store.GetInt("TotalMoney ");
+            Assert.True(money >= 0, $"saved money went negative at frame {frame}: {money}");
+            Assert.Equal(money, GameManager.Instance!.Money);
+        }
+
+        Assert.True(taps > 1000, $"only {taps} taps pressed anything");
+        output.WriteLine($"seed {seed}: {taps} taps, scenes {string.Join(",", scenes)}, money {host.Store.GetInt("TotalMoney ")}, bar level {host.Store.GetInt("Level Board Mode")}, vault level {host.Store.GetInt("Level Vault Mode")}, owned {Enumerable.Range(1, 6).Count(i => host.Store.GetString("ItemCharacter " + i + "State ") == "UNLOCK")}");
+        Assert.Contains("Menu", scenes);
+        Assert.Contains("BoardMode", scenes);
+        Assert.Contains("VaultMode", scenes);
+    }
+}
