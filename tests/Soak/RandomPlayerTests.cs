@@ -7,12 +7,17 @@ namespace Caprolin.Tests.Soak;
 
 /// <summary>
 /// A restless player: every few frames it taps a random visible, pressable button of whatever is on
-/// screen (menu, shop, both events, their panels and tutorials, the ads) through the real hit test, for
+/// screen, now and then a key as well (menu, shop, both events, their panels and tutorials, the ads) through the real hit test, for
 /// many minutes of game time. Whatever state that reaches, the game must neither throw nor break its
 /// saved progress.
 /// </summary>
 public sealed class RandomPlayerTests(ITestOutputHelper output)
 {
+    private static readonly KeyCode[] Keys =
+    {
+        KeyCode.Space, KeyCode.Return, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Escape, KeyCode.GamepadA, KeyCode.GamepadB,
+    };
+
     [Theory]
     [InlineData(1, AdsMode.Auto)]
     [InlineData(2, AdsMode.Fill)]
@@ -29,6 +34,11 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
         int taps = 0;
         for (int frame = 0; frame < 60 * 60 * 6; frame++)
         {
+            if (frame % 7 == 3 && rng.Next(3) == 0)
+            {
+                // Keys reach the same controls through their shortcuts; a key with nothing to press is fine.
+                host.Engine.Ui.PressKey(Keys[rng.Next(Keys.Length)]);
+            }
             if (frame % 7 == 0)
             {
                 var buttons = host.Engine.AllObjects()
