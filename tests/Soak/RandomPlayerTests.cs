@@ -25,46 +25,56 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
     public void RandomTapsNeverBreakTheGame(int seed, AdsMode ads)
     {
         var rng = new Random(seed);
-        using var host = new GameHost(seed: seed);
-        host.Engine.Services.Ads = new OfflineAdNetwork(ads, seed);
-        host.Store.SetInt("TotalMoney ", 2500);
-        host.StartMenu();
-
-        var scenes = new HashSet<string>();
-        int taps = 0;
-        for (int frame = 0; frame < 60 * 60 * 6; frame++)
+        var store = new MemorySaveStore();
+        using (var host = new GameHost(store, seed))
         {
-            if (frame % 7 == 3 && rng.Next(3) == 0)
-            {
-                // Keys reach the same controls through their shortcuts; a key with nothing to press is fine.
-                host.Engine.Ui.PressKey(Keys[rng.Next(Keys.Length)]);
-            }
-            if (frame % 7 == 0)
-            {
-                var buttons = host.Engine.AllObjects()
-                    .Where(o => o.activeInHierarchy)
-                    .Select(o => o.GetComponent<Button>())
-                    .OfType<Button>()
-                    .Where(b => b.enabled && b.interactable && b.GetComponent<RectTransform>() is not null)
-                    .ToList();
-                if (buttons.Count > 0)
-                {
-                    var b = buttons[rng.Next(buttons.Count)];
-                    if (host.Engine.Ui.Click(b.GetComponent<RectTransform>()!.Center) == ClickResult.Pressed) taps++;
-                }
-            }
-            host.Engine.Tick(GameHost.Frame);
-            scenes.Add(host.Engine.ActiveScene.name);
+            host.Engine.Services.Ads = new OfflineAdNetwork(ads, seed);
+            host.Store.SetInt("TotalMoney ", 2500);
+            host.StartMenu();
 
-            int money = host.Store.GetInt("TotalMoney ");
-            Assert.True(money >= 0, $"saved money went negative at frame {frame}: {money}");
-            Assert.Equal(money, GameManager.Instance!.Money);
+            var scenes = new HashSet<string>();
+            int taps = 0;
+            for (int frame = 0; frame < 60 * 60 * 6; frame++)
+            {
+                if (frame % 7 == 3 && rng.Next(3) == 0)
+                {
+                    // Keys reach the same controls through their shortcuts; a key with nothing to press is fine.
+                    host.Engine.Ui.PressKey(Keys[rng.Next(Keys.Length)]);
+                }
+                if (frame % 7 == 0)
+                {
+                    var buttons = host.Engine.AllObjects()
+                        .Where(o => o.activeInHierarchy)
+                        .Select(o => o.GetComponent<Button>())
+                        .OfType<Button>()
+                        .Where(b => b.enabled && b.interactable && b.GetComponent<RectTransform>() is not null)
+                        .ToList();
+                    if (buttons.Count > 0)
+                    {
+                        var b = buttons[rng.Next(buttons.Count)];
+                        if (host.Engine.Ui.Click(b.GetComponent<RectTransform>()!.Center) == ClickResult.Pressed) taps++;
+                    }
+                }
+                host.Engine.Tick(GameHost.Frame);
+                scenes.Add(host.Engine.ActiveScene.name);
+
+                int money = host.Store.GetInt("TotalMoney ");
+                Assert.True(money >= 0, $"saved money went negative at frame {frame}: {money}");
+                Assert.Equal(money, GameManager.Instance!.Money);
+            }
+
+            Assert.True(taps > 1000, $"only {taps} taps pressed anything");
+            output.WriteLine($"seed {seed}: {taps} taps, scenes {string.Join(",", scenes)}, money {host.Store.GetInt("TotalMoney ")}, bar level {host.Store.GetInt("Level Board Mode")}, vault level {host.Store.GetInt("Level Vault Mode")}, owned {Enumerable.Range(1, 6).Count(i => host.Store.GetString("ItemCharacter " + i + "State ") == "UNLOCK")}");
+            Assert.Contains("Menu", scenes);
+            Assert.Contains("BoardMode", scenes);
+            Assert.Contains("VaultMode", scenes);
         }
 
-        Assert.True(taps > 1000, $"only {taps} taps pressed anything");
-        output.WriteLine($"seed {seed}: {taps} taps, scenes {string.Join(",", scenes)}, money {host.Store.GetInt("TotalMoney ")}, bar level {host.Store.GetInt("Level Board Mode")}, vault level {host.Store.GetInt("Level Vault Mode")}, owned {Enumerable.Range(1, 6).Count(i => host.Store.GetString("ItemCharacter " + i + "State ") == "UNLOCK")}");
-        Assert.Contains("Menu", scenes);
-        Assert.Contains("BoardMode", scenes);
-        Assert.Contains("VaultMode", scenes);
+        // Whatever the player did, a restart picks the progress up as it was left.
+        int saved = store.GetInt("TotalMoney ");
+        string character = store.GetString("LastSelectedCharacter ");
+        using var restarted = new GameHost(store, seed).StartMenu();
+        Assert.Equal(saved, GameManager.Instance!.Money);
+        Assert.Equal(character, GameManager.Instance.CurrentCharacter!.CharacterID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
