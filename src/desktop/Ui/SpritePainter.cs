@@ -29,7 +29,8 @@ public sealed class SpritePainter
         _ => false,
     };
 
-    public void Draw(Sprite sprite, Rectangle r, Color tint)
+    /// <param name="angleDegrees">the object's turn on the canvas, counter-clockwise; pictures with a direction (the arrow) follow it.</param>
+    public void Draw(Sprite sprite, Rectangle r, Color tint, float angleDegrees = 0f)
     {
         var p = Paint.Mul(sprite.Primary, tint);
         var s = Paint.Mul(sprite.Secondary, tint);
@@ -59,7 +60,7 @@ public sealed class SpritePainter
             case "speaker-off": Speaker(c, sz, p, waves: false); Cross(c + new Vector2(sz * 0.22f, 0), sz * 0.32f, p); break;
             case "vibration": Vibration(c, sz, p); break;
             case "share": Share(c, sz, p); break;
-            case "arrow": Arrow(c, sz, p); break;
+            case "arrow": Arrow(c, sz, p, angleDegrees); break;
             case "close": Cross(c, sz * 0.7f, p); break;
             case "play": Paint.Tri(c + new Vector2(-0.26f, -0.32f) * sz, c + new Vector2(-0.26f, 0.32f) * sz, c + new Vector2(0.34f, 0) * sz, p); break;
             case "retry": Retry(c, sz, p); break;
@@ -287,10 +288,15 @@ public sealed class SpritePainter
         Paint.Circle(d, s * 0.1f, color);
     }
 
-    private static void Arrow(Vector2 c, float s, Color color)
+    private static void Arrow(Vector2 c, float s, Color color, float angleDegrees)
     {
-        Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.32f * s, c.Y - 0.08f * s, 0.36f * s, 0.16f * s), Paint.C(color));
-        Paint.Tri(c + new Vector2(0.02f, -0.26f) * s, c + new Vector2(0.02f, 0.26f) * s, c + new Vector2(0.34f, 0) * s, color);
+        // The window's y runs down, so a counter-clockwise turn on the canvas is a clockwise one here.
+        float phi = -angleDegrees * MathF.PI / 180f;
+        float cos = MathF.Cos(phi), sin = MathF.Sin(phi);
+        Vector2 P(float x, float y) => c + new Vector2(x * cos - y * sin, x * sin + y * cos) * s;
+        Paint.Tri(P(-0.32f, -0.08f), P(0.04f, -0.08f), P(0.04f, 0.08f), color);
+        Paint.Tri(P(-0.32f, -0.08f), P(0.04f, 0.08f), P(-0.32f, 0.08f), color);
+        Paint.Tri(P(0.02f, -0.26f), P(0.02f, 0.26f), P(0.34f, 0), color);
     }
 
     private static void Retry(Vector2 c, float s, Color color)

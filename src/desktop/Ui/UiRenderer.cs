@@ -170,7 +170,7 @@ public sealed class UiRenderer
         }
         if (img.fillMethod == ImageFillMethod.None || img.fillAmount >= 0.999f)
         {
-            DrawSprite(img.sprite, r, tint, img.cornerRadius * k);
+            DrawSprite(img.sprite, r, tint, img.cornerRadius * k, MathEx.ToEuler(img.transform.rotation).Z);
             return;
         }
         if (img.fillAmount <= 0.001f) return;
@@ -193,9 +193,9 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawSprite(Sprite sprite, Rectangle r, Color tint, float radius)
+    private void DrawSprite(Sprite sprite, Rectangle r, Color tint, float radius, float angleDegrees = 0f)
     {
-        if (SpritePainter.IsKnown(sprite.Name)) sprites.Draw(sprite, r, tint);
+        if (SpritePainter.IsKnown(sprite.Name)) sprites.Draw(sprite, r, tint, angleDegrees);
         else Paint.Rounded(r, radius, Paint.Mul(sprite.Primary, tint));
     }
 

@@ -12,6 +12,8 @@ namespace Caprolin.Content;
 public static class VaultHudBuilder
 {
     private const float MeterWidth = 620f;
+    // Left of the bar, for the arrow that swings with it.
+    private const float ArrowRoom = 80f;
 
     public static void Build(GameplayVaultMode gameplay, SpringsTable table)
     {
@@ -87,9 +89,9 @@ public static class VaultHudBuilder
 
     private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)
     {
-        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(400, 330), new Vector2(MeterWidth + 40, 96), UiTheme.PanelBack, 28, catchesPointer: false);
-        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(0, 30), new Vector2(300, 30), 24, UiTheme.Gold, bold: true);
-        var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(0, -12), new Vector2(MeterWidth, 40), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
+        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(400, 330), new Vector2(MeterWidth + ArrowRoom + 40, 96), UiTheme.PanelBack, 28, catchesPointer: false);
+        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(ArrowRoom / 2f, 30), new Vector2(300, 30), 24, UiTheme.Gold, bold: true);
+        var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(ArrowRoom / 2f, -12), new Vector2(MeterWidth, 40), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
         // Where to stop: placed once the round has given the meter its forces.
         var bands = track.gameObject.AddComponent<PowerMeterBands>();
         bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
@@ -106,7 +108,8 @@ public static class VaultHudBuilder
         pointer.bar = bar;
         pointer.needle = needle.transform;
         pointer.trackWidth = MeterWidth;
-        var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 2, 34), new Vector2(34, 34));
+        // Swings with the bar: up at an empty one, level halfway, down at a full one.
+        var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 10, -4), new Vector2(64, 64));
 
         var run = UiFactory.Button(root, "RunButton", "RUN", new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
             fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
