@@ -42,6 +42,30 @@ public sealed class BoardScriptTests
         return JsonDocument.Parse(print.Stdout).RootElement.Clone();
     }
 
+    /// <summary>The example script of the README, as it stands there, wins its round: a player's first script starts at once, without a wait.</summary>
+    [Fact]
+    public void ReadmeExampleScriptWins()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        const string open = "cat > win.txt <<'TXT'\n";
+        int start = readme.IndexOf(open, StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README has no example script");
+        start += open.Length;
+        string script = readme[start..readme.IndexOf("\nTXT\n", start, StringComparison.Ordinal)];
+        Assert.StartsWith("set-int", script);
+        using var home = new TempDirectory();
+        var store = Play(home, script, "--ads", "auto");
+        Assert.Equal(15, store.GetProperty("Score Board Mode").GetInt32());
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Caprolin.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
     /// <summary>A won round from a fresh store pays the pad in money, saves the score and counts the win, and shows the end-of-round panel.</summary>
     [Fact]
     public void WonRoundSavesMoneyScoreAndWin()

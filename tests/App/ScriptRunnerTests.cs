@@ -90,7 +90,8 @@ public sealed class ScriptRunnerTests
         var (engine, _) = TapTestScene.Start();
         var host = new HeadlessHost(engine);
         Assert.Equal(0, host.Run(new ScriptRunner(ScriptParser.Parse("wait 0\nwait 1\n"))));
-        Assert.Equal(60, engine.FrameCount);
+        // The game's first frame, which every script gets before it plays, then one second of frames.
+        Assert.Equal(61, engine.FrameCount);
 
         Assert.Equal(0, host.Run(new ScriptRunner(ScriptParser.Parse("until-active LatePanel 5\n"))));
         // The panel shows once a second of game time has summed up: on frame 60 or, with float rounding, 61.

@@ -47,6 +47,10 @@ public sealed class ScriptRunner : IFrameController
                 if (active is null)
                 {
                     if (next >= commands.Count) return Finish(0);
+                    // Store writes may go in before the game starts, since the managers read them as they
+                    // start; anything that plays waits for the first frame, which starts every manager
+                    // and puts the menu in order (before it, panels that start hidden still cover it).
+                    if (engine.FrameCount == 0 && commands[next].Kind is not (ScriptCommandKind.SetInt or ScriptCommandKind.SetText)) return true;
                     active = commands[next++];
                     previousCommandCursor = currentCommandCursor;
                     currentCommandCursor = engine.Log.Count;
