@@ -17,13 +17,7 @@ public sealed class VaultRoundBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var engine = new Engine();
-        engine.Log.WriteToConsole = false;
-        engine.Services.Store = new MemorySaveStore();
-        GameBootstrap.Install(engine);
-        engine.Services.Store.SetInt("FirstTime VAULT_MODE", 1);
-        engine.LoadSceneNow(GameBootstrap.FirstScene);
-        engine.Tick(HeadlessHost.FrameSeconds);
+        var engine = HeadlessGame.StartedWithTutorialDone("FirstTime VAULT_MODE");
 
         long frames = 0;
         var sw = new Stopwatch();
@@ -46,7 +40,6 @@ public sealed class VaultRoundBenchmark : IBenchmark
             sw.Stop();
         }
         engine.Dispose();
-        double fps = frames / sw.Elapsed.TotalSeconds;
-        output.WriteLine($"vault round: {frames} frames in {sw.Elapsed.TotalSeconds:0.00} s = {fps:0} frames/s, {1e6 / fps:0.0} µs/frame (target > 2000 frames/s: {(fps > 2000 ? "met" : "MISSED")})");
+        HeadlessGame.Report(output, "vault round", frames, sw);
     }
 }

@@ -51,6 +51,8 @@ public sealed class VaultScriptTests
         var (storeA, logA) = Play(first, WinningRound);
         var (storeB, logB) = Play(second, WinningRound);
         Assert.Equal(storeA.GetRawText(), storeB.GetRawText());
+        // The landing's lean to a thousandth of a degree: any drift in the physics on the way shows here.
+        Assert.Contains("landing lean ", logA);
         Assert.Equal(LinesWithout(logA, first.Path), LinesWithout(logB, second.Path));
     }
 

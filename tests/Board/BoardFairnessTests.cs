@@ -36,8 +36,7 @@ public sealed class BoardFairnessTests(ITestOutputHelper output)
         }
         var table = Table(characterId, grid);
         output.WriteLine(table);
-        Directory.CreateDirectory("board-sweep");
-        File.WriteAllText(Path.Combine("board-sweep", $"character-{characterId}.txt"), table);
+        SweepGrid.Save("board-sweep", characterId, table);
 
         var all = grid.SelectMany(r => r).ToList();
         foreach (var pad in new[] { "low", "medium", "high" })
@@ -50,20 +49,7 @@ public sealed class BoardFairnessTests(ITestOutputHelper output)
             Assert.Contains(all, o => o.Won && o.Grade == grade);
     }
 
-    private static int LongestWindow(BoardOutcome[][] grid, string pad)
-    {
-        int best = 0;
-        foreach (var row in grid)
-        {
-            int run = 0;
-            foreach (var o in row)
-            {
-                run = o.Won && o.Pad == pad ? run + 1 : 0;
-                best = Math.Max(best, run);
-            }
-        }
-        return best;
-    }
+    private static int LongestWindow(BoardOutcome[][] grid, string pad) => SweepGrid.LongestRun(grid, o => o.Won && o.Pad == pad);
 
     /// <summary>The outcome table, one line per number of swing taps, one letter per jump moment.</summary>
     public static string Table(int characterId, BoardOutcome[][] grid)

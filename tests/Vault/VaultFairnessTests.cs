@@ -1,5 +1,6 @@
 using System.Text;
 using Caprolin.Content;
+using Caprolin.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -37,8 +38,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
         }
         var table = Table(characterId, grid);
         output.WriteLine(table);
-        Directory.CreateDirectory("vault-sweep");
-        File.WriteAllText(Path.Combine("vault-sweep", $"character-{characterId}.txt"), table);
+        SweepGrid.Save("vault-sweep", characterId, table);
 
         foreach (var pad in new[] { "low", "medium", "high" })
         {
@@ -51,20 +51,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
         Assert.Contains(grid, row => row.All(o => !o.Won));
     }
 
-    private static int LongestWindow(VaultOutcome[][] grid, string pad)
-    {
-        int best = 0;
-        foreach (var row in grid)
-        {
-            int run = 0;
-            foreach (var o in row)
-            {
-                run = o.Won && o.Pad == pad ? run + 1 : 0;
-                best = Math.Max(best, run);
-            }
-        }
-        return best;
-    }
+    private static int LongestWindow(VaultOutcome[][] grid, string pad) => SweepGrid.LongestRun(grid, o => o.Won && o.Pad == pad);
 
     /// <summary>The outcome table, one line per run tap, one letter per push moment.</summary>
     public static string Table(int characterId, VaultOutcome[][] grid)

@@ -29,7 +29,10 @@ public sealed class SpritePainter
         _ => false,
     };
 
-    /// <param name="angleDegrees">the object's turn on the canvas, counter-clockwise; pictures with a direction (the arrow) follow it.</param>
+    /// <summary>Whether the drawing has a direction and follows its object's turn.</summary>
+    public static bool Turns(string name) => name == "arrow";
+
+    /// <param name="angleDegrees">the object's turn on the canvas, counter-clockwise; pictures that <see cref="Turns"/> follow it.</param>
     public void Draw(Sprite sprite, Rectangle r, Color tint, float angleDegrees = 0f)
     {
         var p = Paint.Mul(sprite.Primary, tint);

@@ -170,7 +170,9 @@ public sealed class UiRenderer
         }
         if (img.fillMethod == ImageFillMethod.None || img.fillAmount >= 0.999f)
         {
-            DrawSprite(img.sprite, r, tint, img.cornerRadius * k, MathEx.ToEuler(img.transform.rotation).Z);
+            // Only pictures with a direction turn; the rest never pay for the angle.
+            float angle = SpritePainter.Turns(img.sprite.Name) ? MathEx.ToEuler(img.transform.rotation).Z : 0f;
+            DrawSprite(img.sprite, r, tint, img.cornerRadius * k, angle);
             return;
         }
         if (img.fillAmount <= 0.001f) return;

@@ -29,8 +29,7 @@ public sealed class UIBoardMode : MonoBehaviour
     public Text? currentLevelText;
     public Text? nextLevelText;
     public SoundBoardMode? soundBoardMode;
-    // What the watched video earned, until its count-up pays it.
-    private int? videoBonusDue;
+    private readonly VideoBonus videoBonus = new();
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
 
@@ -79,10 +78,7 @@ public sealed class UIBoardMode : MonoBehaviour
     public void OnClickTutorial()
     {
         OnClickUIButton();
-        var panel = TutorialManager.Instance!.panelTutorial!;
-        // A second tap puts the reminder away again; the tutorial round itself keeps its overlay.
-        bool tutorialRound = GameplayBoardMode.Instance is { IsPlayingTutorial: true };
-        panel.SetActive(!panel.activeSelf || tutorialRound);
+        TutorialManager.Instance!.ToggleReminder(GameplayBoardMode.Instance is { IsPlayingTutorial: true });
     }
 
     public void UpdateLevelProgress(int score, int remainder) =>
@@ -123,26 +119,12 @@ public sealed class UIBoardMode : MonoBehaviour
     private void ActionAfterWatchVideoAd()
     {
         int bonus = GameplayBoardMode.Instance!.RewardBonus;
-        videoBonusDue = bonus;
         StartCoroutine(IEActionAfterWatchVideoAd(RewardCountSeconds, bonus, bonus * 2));
     }
 
     private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus) =>
-        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, _ => PayVideoBonus());
+        videoBonus.CountUpAndPay(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, SaveTextMoney);
 
-    private void PayVideoBonus()
-    {
-        if (videoBonusDue is not int bonus) return;
-        videoBonusDue = null;
-        var gm = GameManager.Instance!;
-        gm.Money += bonus;
-        gm.SaveTotalMoney();
-        SaveTextMoney(gm.Money);
-    }
-
-    protected override void OnDisable()
-    {
-        // The player watched the video for it: a count-up cut short by leaving the round still pays.
-        PayVideoBonus();
-    }
+    // A count-up cut short by leaving the round still pays: the video was watched for it.
+    protected override void OnDisable() => videoBonus.PayDue(SaveTextMoney);
 }

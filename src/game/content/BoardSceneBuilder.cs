@@ -58,13 +58,8 @@ public static class BoardSceneBuilder
         var boardConfig = ConfigManager.Instance?.boardModeConfig;
         foreach (var pad in Pads)
         {
-            int points = pad.Tag switch
-            {
-                "HighestScore" => boardConfig?.HighestScore ?? 0,
-                "MediumScore" => boardConfig?.MediumScore ?? 0,
-                _ => boardConfig?.LowestScore ?? 0,
-            };
-            BuildPad(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
+            int points = LandingPadBuilder.PointsFor(pad.Tag, boardConfig?.LowestScore ?? 0, boardConfig?.MediumScore ?? 0, boardConfig?.HighestScore ?? 0);
+            LandingPadBuilder.Build(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
         }
 
         var model = new GameObject("Model");
@@ -89,26 +84,6 @@ public static class BoardSceneBuilder
         gameplay.tutorialPlayer = tutorialPlayer;
 
         BoardHudBuilder.Build(gameplay);
-    }
-
-    private static void BuildPad(string tag, float x, float top, float width, Color color, int points)
-    {
-        var pad = new GameObject("Pad" + tag);
-        pad.transform.position = new Vector3(x, top / 2f, 0);
-        pad.AddComponent<BoxCollider>().size = new Vector3(width, top, 2.2f);
-        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width, top, 2.2f), Vector3.Zero, color);
-        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width + 0.04f, 0.05f, 2.24f), new Vector3(0, top / 2f, 0), color.Scaled(1.25f));
-
-        // The landing zone: a thin trigger on top of the pad carries the pad's tag.
-        var zone = new GameObject(tag + "Zone");
-        zone.tag = tag;
-        zone.transform.SetParent(pad.transform, false);
-        zone.transform.localPosition = new Vector3(0, top / 2f + 0.08f, 0);
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
-        trigger.isTrigger = true;
-
-        PadSign.Build(pad.transform, top, 2.2f, points, color);
     }
 
     private static Template LandingEffect() => new("LandingEffect", () =>

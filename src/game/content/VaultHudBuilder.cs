@@ -52,8 +52,7 @@ public static class VaultHudBuilder
         // As in the bar: the overlay again, with the start hint, for a player who wants a reminder.
         var help = UiFactory.Button(root, "TutorialButton", "?", new Vector2(1840, 1010), new Vector2(96, 96), UiTheme.Accent, fontSize: 60);
         help.onClick.AddPersistentListener(hud.OnClickUIButton);
-        // A second tap puts the reminder away again; the tutorial round itself keeps its overlay.
-        help.onClick.AddPersistentListener(() => panelTutorial.SetActive(!panelTutorial.activeSelf || gameplay.IsPlayingTutorial));
+        help.onClick.AddPersistentListener(() => TutorialManager.Instance!.ToggleReminder(gameplay.IsPlayingTutorial));
 
         hud.panelUnlucky = RoundHudBuilder.UnluckyPanel(root, hud.OnClickUIButton, replay, "The vault didn't come off. Try again!");
         var end = RoundHudBuilder.EndRoundPanel(root, hud.OnClickUIButton, hud.OnClickWatchAds, replay);

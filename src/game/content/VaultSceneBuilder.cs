@@ -65,13 +65,9 @@ public static class VaultSceneBuilder
         var vaultConfig = ConfigManager.Instance?.vaultModeConfig;
         foreach (var pad in Pads)
         {
-            int points = pad.Tag switch
-            {
-                "HighestScore" => vaultConfig?.HighestScore ?? 0,
-                "MediumScore" => vaultConfig?.MediumScore ?? 0,
-                _ => vaultConfig?.LowestScore ?? 0,
-            };
-            BuildPad(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
+            int points = LandingPadBuilder.PointsFor(pad.Tag, vaultConfig?.LowestScore ?? 0, vaultConfig?.MediumScore ?? 0, vaultConfig?.HighestScore ?? 0);
+            // At the pad's far end, where a vaulter standing on the pad does not hide it.
+            LandingPadBuilder.Build(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points, pad.Width / 2f - PadSign.PlateWidth / 2f);
         }
 
         var finish = new GameObject("Finish");
@@ -205,31 +201,6 @@ public static class VaultSceneBuilder
         table.springsRoot = tableBase.transform;
         table.springForce = 27000f;
         return table;
-    }
-
-    private static void BuildPad(string tag, float x, float top, float width, Color color, int points)
-    {
-        var pad = new GameObject("Pad" + tag);
-        pad.transform.position = new Vector3(x, top / 2f, 0);
-        pad.AddComponent<BoxCollider>().size = new Vector3(width, top, 2.2f);
-        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width, top, 2.2f), Vector3.Zero, color);
-        Shapes.Add(pad, PrimitiveShape.Box, new Vector3(width + 0.04f, 0.05f, 2.24f), new Vector3(0, top / 2f, 0), color.Scaled(1.25f));
-
-        // The landing zone: a thin trigger on top of the pad carries the pad's tag.
-        var zone = new GameObject(tag + "Zone");
-        zone.tag = tag;
-        zone.transform.SetParent(pad.transform, false);
-        zone.transform.localPosition = new Vector3(0, top / 2f + 0.08f, 0);
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(width - 0.1f, 0.2f, 2f);
-        trigger.isTrigger = true;
-
-        // The same signs as at the bar: a thin low pad reads as well as the tall far one. Moved to the
-        // pad's far end, where a vaulter standing on the pad does not hide it.
-        PadSign.Build(pad.transform, top, 2.2f, points, color);
-        var sign = pad.transform.Find("PointsSign")!;
-        var at = sign.localPosition;
-        sign.localPosition = new Vector3(width / 2f - PadSign.PlateWidth / 2f, at.Y, at.Z);
     }
 
     private static Template LandingEffect() => new("LandingEffect", () =>

@@ -56,8 +56,8 @@ public static class EndRoundRoutines
         if (v == 1f || score >= 100 && v == 0f) panel.statusImage!.sprite = panel.perfect;
     }
 
-    /// <summary>Counts the reward label from the bonus to twice it, then pays the bonus once more.</summary>
-    public static IEnumerator RewardCountUp(Text label, float time, int origin_bonus, int reward_bonus, Action<int> pay)
+    /// <summary>Counts the reward label from the bonus to twice it over <paramref name="time"/> seconds, then calls <paramref name="done"/>.</summary>
+    public static IEnumerator RewardCountUp(Text label, float time, int origin_bonus, int reward_bonus, Action done)
     {
         double elapsed = 0;
         while (elapsed < time)
@@ -67,7 +67,6 @@ public static class EndRoundRoutines
             label.text = shown.ToString(CultureInfo.InvariantCulture) + "$";
             yield return null;
         }
-        // Paid once, at the end; a HUD left during the count-up pays what is still due itself.
-        pay(origin_bonus);
+        done();
     }
 }

@@ -14,6 +14,8 @@ public static class LandingBonus
     public static int? Pay(float angle, int points, Text? rewardLabel)
     {
         var g = ConfigManager.Instance!.groundingConfig;
+        // The lean the landing was graded by, for a player or a maintainer asking why it paid what it did.
+        Debug.Log("landing lean " + angle.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
         int? paid = null;
         paid = Band(angle, points, g.PerfectAngleGroundingMin, g.PerfectAngleGroundingMax, g.PerfectMoney, rewardLabel) ?? paid;
         paid = Band(angle, points, g.GoodAngleGroundingMin, g.GoodAngleGroundingMax, g.GoodMoney, rewardLabel) ?? paid;

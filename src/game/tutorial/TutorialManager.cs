@@ -89,6 +89,12 @@ public class TutorialManager : MonoBehaviour
         StartCoroutine(IEDelayTime(delayTime, action));
     }
 
+    /// <summary>
+    /// The help button: shows the overlay with its start hint as a reminder, and a second tap puts it away
+    /// again. In the tutorial round the overlay is the tutorial's own and stays.
+    /// </summary>
+    public void ToggleReminder(bool tutorialRound) => panelTutorial!.SetActive(!panelTutorial.activeSelf || tutorialRound);
+
     public void OnclickCloseTutorial()
     {
         panelComplete!.SetActive(false);

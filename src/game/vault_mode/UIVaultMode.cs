@@ -32,8 +32,7 @@ public sealed class UIVaultMode : MonoBehaviour
     public Text? currentLevelText;
     public Text? nextLevelText;
     public SoundVaultMode? soundVaultMode;
-    // What the watched video earned, until its count-up pays it.
-    private int? videoBonusDue;
+    private readonly VideoBonus videoBonus = new();
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
 
@@ -148,26 +147,12 @@ public sealed class UIVaultMode : MonoBehaviour
     private void ActionAfterWatchVideoAd()
     {
         int bonus = GameplayVaultMode.Instance!.RewardBonus;
-        videoBonusDue = bonus;
         StartCoroutine(IEActionAfterWatchVideoAd(RewardCountSeconds, bonus, bonus * 2));
     }
 
     private IEnumerator IEActionAfterWatchVideoAd(float time, int origin_bonus, int reward_bonus) =>
-        EndRoundRoutines.RewardCountUp(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, _ => PayVideoBonus());
+        videoBonus.CountUpAndPay(panelEndRound!.moneyRewardText!, time, origin_bonus, reward_bonus, SaveTextMoney);
 
-    private void PayVideoBonus()
-    {
-        if (videoBonusDue is not int bonus) return;
-        videoBonusDue = null;
-        var gm = GameManager.Instance!;
-        gm.Money += bonus;
-        gm.SaveTotalMoney();
-        SaveTextMoney(gm.Money);
-    }
-
-    protected override void OnDisable()
-    {
-        // The player watched the video for it: a count-up cut short by leaving the round still pays.
-        PayVideoBonus();
-    }
+    // A count-up cut short by leaving the round still pays: the video was watched for it.
+    protected override void OnDisable() => videoBonus.PayDue(SaveTextMoney);
 }

@@ -70,8 +70,7 @@ internal sealed class OfflineBannerAd : OfflineAd, IBannerAd
         var centre = new Vector2(Canvas.ReferenceWidth / 2, y);
         var campaign = OfflineAdNetwork.CurrentCampaign();
         var (button, label) = AdWidgets.Button(root.transform, "AdBannerStrip", campaign.BannerSlogan, centre, new Vector2(size.Width, size.Height), AdWidgets.Vault, 22);
-        var keeper = root.AddComponent<HouseBannerLabel>();
-        keeper.label = label;
+        root.AddComponent<HouseBannerLabel>().label = label;
         button.GetComponent<Image>()!.cornerRadius = 6f;
         AdWidgets.Label(button.transform, "AdBadge", "AD", new Vector2(-size.Width / 2 + 16, size.Height / 2 - 10), new Vector2(28, 16), 14, AdWidgets.Gold, bold: true);
         // The event is already in the game: a tap only says so.
