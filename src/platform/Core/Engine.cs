@@ -21,6 +21,9 @@ public sealed class Engine : IDisposable
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<IEngineSystem> systems = new();
     private readonly List<IFrameHook> frameHooks = new();
+    // Copies reused every frame, so a hook or a system may add or remove others while the loop runs.
+    private readonly List<IFrameHook> hookIteration = new();
+    private readonly List<IEngineSystem> systemIteration = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private List<Component>? deferredAwake;
     private int deferDepth;
@@ -327,7 +330,9 @@ public sealed class Engine : IDisposable
 
         while (mainThreadQueue.TryDequeue(out var work)) work();
 
-        foreach (var hook in frameHooks.ToArray()) hook.OnFrame(unscaledDt);
+        hookIteration.Clear();
+        hookIteration.AddRange(frameHooks);
+        foreach (var hook in hookIteration) hook.OnFrame(unscaledDt);
 
         if (GamePaused)
         {
@@ -354,7 +359,9 @@ public sealed class Engine : IDisposable
                 Snapshot();
                 foreach (var b in iteration)
                     if (b.hasFixedUpdate && b.started && b.IsActiveAndEnabled) b.CallFixedUpdate();
-                foreach (var s in systems.ToArray()) s.FixedStep(step);
+                systemIteration.Clear();
+                systemIteration.AddRange(systems);
+                foreach (var s in systemIteration) s.FixedStep(step);
             }
             finally
             {
