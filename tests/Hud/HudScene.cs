@@ -32,7 +32,7 @@ internal sealed class HudScene : IDisposable
 
     public GameHost Host { get; }
     public ScriptedAdNetwork Ads { get; } = new();
-    public HudWidgets Widgets { get; private set; } = null!;
+    public HudWidgets<UIBoardMode> Widgets { get; private set; } = null!;
     public GameplayBoardMode Gameplay { get; private set; } = null!;
     /// <summary>Scenes loaded since the round started, in order.</summary>
     public List<string> LoadedScenes { get; } = new();

@@ -6,31 +6,16 @@ namespace Caprolin.BoardMode;
 
 /// <summary>
 /// The one controller of a bar round: sets up the athlete, pumps the swing, lets go of the bar,
-/// pays the landing and follows the athlete with the camera.
+/// pays the landing and follows the athlete with the camera. Progress, pay and the camera's follow
+/// and close-up are the shared round controller's.
 /// </summary>
-public sealed class GameplayBoardMode : MonoBehaviour
+public sealed class GameplayBoardMode : RoundController
 {
-    private const string SCORE_BOARDMODE = "Score Board Mode";
-    private const string LEVEL_BOARDMODE = "Level Board Mode";
-    private const float ZoomConstant = 6f;
-    private const float ZoomFloor = 5f;
-
     private static GameplayBoardMode? instance;
     public static GameplayBoardMode? Instance => instance;
 
-    public Camera? mainCam;
     public bool camCalibrating;
-    public float camCalibrateTime = 2f;
-    // The glide and zoom state (camZoomSpeed, camMoveSpeed, calibrateDistance, setCalibrateDistance).
-    private readonly CloseUpCalibration calibration = new();
-    public Vector3? offset;
-    public int score;
-    public int Level { get; private set; }
-    public int RewardBonus { get; set; }
-    public Transform? modelTransform;
-    public Transform? spawnPosition;
     public Transform? decorTransform;
-    public Template? playerPrefab;
     public Rigidbody? crossBarRigid;
     public HingeJoint? legJoint;
     public HingeJoint? bodyJoint;
@@ -49,27 +34,12 @@ public sealed class GameplayBoardMode : MonoBehaviour
     public bool effectiveClick = true;
     public float oneSecondCounter;
     public bool oneSecondCounterStarted;
-    public Vector3 camCalibrateDirection;
     private bool jumped;
-    public Template? groundingParticle;
-    public GameObject? tutorialPlayer;
-    public bool IsPlayingTutorial { get; private set; }
-    public bool hitFloor;
 
-    /// <summary>The athlete created for this round (null in the tutorial).</summary>
-    public GameObject? Athlete { get; private set; }
-
-    public int NumberRoundWin
-    {
-        get => PlayerPrefs.GetInt(ConstantKey.WIN_BOARDMODE, 0);
-        set => PlayerPrefs.SetInt(ConstantKey.WIN_BOARDMODE, value > 4 ? 1 : value);
-    }
-
-    public int NumberRoundLose
-    {
-        get => PlayerPrefs.GetInt(ConstantKey.RETRY_BOARDMODE, 0);
-        set => PlayerPrefs.SetInt(ConstantKey.RETRY_BOARDMODE, value > 4 ? 1 : value);
-    }
+    protected override EventKeys Keys => EventKeys.Board;
+    protected override RoundHud? Hud => UIBoardMode.Instance;
+    protected override float ZoomConstant => 6f;
+    protected override float ZoomFloor => 5f;
 
     protected override void Awake()
     {
@@ -82,8 +52,6 @@ public sealed class GameplayBoardMode : MonoBehaviour
     {
         effectiveClick = true;
         Init();
-        if (playerRigidbody != null && playerRigidbody.transform.childCount > 0)
-            camCalibrateDirection = playerRigidbody.transform.GetChild(0).position - playerRigidbody.transform.position;
     }
 
     private void Init()
@@ -97,13 +65,7 @@ public sealed class GameplayBoardMode : MonoBehaviour
             return;
         }
         IsPlayingTutorial = false;
-        LoadScore();
-        GetTotalMoney();
-        Level = PlayerPrefs.HasKey(LEVEL_BOARDMODE) ? PlayerPrefs.GetInt(LEVEL_BOARDMODE) : 1;
-        var hud = UIBoardMode.Instance!;
-        hud.UpdateUITextLevel(Level);
-        if (hud.levelProgress is not null) hud.levelProgress.ValueProgress = score / 100f;
-        if (hud.percentText is not null) hud.percentText.text = score + "%";
+        RestoreProgress();
         CreateNewCharacter();
         SetGravityAndJoints();
         ReadGameplayConfigs();
@@ -135,15 +97,23 @@ public sealed class GameplayBoardMode : MonoBehaviour
     {
         var go = Instantiate(playerPrefab!, spawnPosition!.position, Quaternion.Identity, modelTransform);
         Athlete = go;
-        var upper = go.transform.GetChild(0);
-        var legs = go.transform.GetChild(1);
+        TakeParts(go);
+    }
+
+    /// <summary>Takes the joints, bodies and markers of an athlete, the round's or the demonstration's.</summary>
+    private void TakeParts(GameObject athlete)
+    {
+        var parts = athlete.GetComponent<BoardAthleteParts>()!;
+        var upper = parts.upperBody!;
+        var legs = parts.legs!;
         jumpController = legs.gameObject.GetComponent<JumpController>();
         bodyJoint = upper.gameObject.GetComponent<HingeJoint>();
         legJoint = legs.gameObject.GetComponent<HingeJoint>();
         playerRigidbody = upper.gameObject.GetComponent<Rigidbody>();
         playerLegsRb = jumpController!.gameObject.GetComponent<Rigidbody>();
-        upperCenter = upper.GetChild(1);
-        lowerCenter = legs.GetChild(2);
+        upperCenter = parts.upperCenter;
+        lowerCenter = parts.lowerCenter;
+        if (parts.closeUpMarker is not null) camCalibrateDirection = parts.closeUpMarker.position - upper.position;
     }
 
     private void ReadGameplayConfigs()
@@ -182,15 +152,10 @@ public sealed class GameplayBoardMode : MonoBehaviour
         jump.standingAngle = r.StandingAngle;
     }
 
-    // A character without its own record plays with the first record of the file rather than with zeros.
     private static PlayerBoardModeConfig RecordForCurrentCharacter()
     {
         var cm = ConfigManager.Instance!;
-        int id = GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1;
-        var r = cm.BoardRecordFor(id);
-        if (r is not null) return r;
-        Debug.Log("no bar tuning for character " + id + ", using the first record");
-        return cm.listPlayerBoard.listPlayerBoardMode.Length > 0 ? cm.listPlayerBoard.listPlayerBoardMode[0] : new PlayerBoardModeConfig();
+        return RecordForCurrentCharacter(cm.listPlayerBoard.listPlayerBoardMode, cm.BoardRecordFor, "bar");
     }
 
     public void OnPlayTutorialMode()
@@ -202,18 +167,10 @@ public sealed class GameplayBoardMode : MonoBehaviour
         TutorialManager.Instance!.panelTutorial?.SetActive(true);
         hud.topUI?.SetActive(false);
         tutorialPlayer!.SetActive(true);
-        var upper = tutorialPlayer.transform.GetChild(0);
-        var legs = tutorialPlayer.transform.GetChild(1);
-        playerRigidbody = upper.gameObject.GetComponent<Rigidbody>();
-        bodyJoint = upper.gameObject.GetComponent<HingeJoint>();
-        legJoint = legs.gameObject.GetComponent<HingeJoint>();
-        jumpController = legs.gameObject.GetComponent<JumpController>();
-        playerLegsRb = jumpController!.gameObject.GetComponent<Rigidbody>();
+        TakeParts(tutorialPlayer);
         SetGravityAndJoints();
-        upperCenter = upper.GetChild(1);
-        lowerCenter = legs.GetChild(2);
         ReadGameplayConfigs();
-        ReadPlayerConfigs(jumpController);
+        ReadPlayerConfigs(jumpController!);
         TutorialManager.Instance.SetStep(TutorialStep.STEP_1, null, null, null, null, 0);
     }
 
@@ -295,57 +252,15 @@ public sealed class GameplayBoardMode : MonoBehaviour
         action?.Invoke();
     }
 
-    public void GetBonusMoney(float angle, int score)
-    {
-        var label = UIBoardMode.Instance!.panelEndRound?.moneyRewardText;
-        if (LandingBonus.Pay(angle, score, label) is int paid) RewardBonus = paid;
-        UIBoardMode.Instance.SaveTextMoney(GameManager.Instance!.Money);
-        SaveTotalMoney();
-    }
-
-    public void SaveTotalMoney()
-    {
-        UIBoardMode.Instance!.SaveTextMoney(GameManager.Instance!.Money);
-        GameManager.Instance.SaveTotalMoney();
-    }
-
-    private void GetTotalMoney()
-    {
-        GameManager.Instance!.Money = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY, 0);
-        UIBoardMode.Instance!.SaveTextMoney(GameManager.Instance.Money);
-    }
-
-    public void LoadScore() => score = PlayerPrefs.GetInt(SCORE_BOARDMODE, 0);
-
-    public void SaveScore(int s)
-    {
-        score = s;
-        PlayerPrefs.SetInt(SCORE_BOARDMODE, s);
-    }
-
-    public void LevelUp()
-    {
-        Level += 1;
-        PlayerPrefs.SetInt(LEVEL_BOARDMODE, Level);
-        UIBoardMode.Instance!.UpdateUITextLevel(Level);
-    }
-
     protected override void LateUpdate()
     {
-        if (camCalibrating) CameraCalibration();
-        else if (offset is Vector3 o && playerRigidbody != null && mainCam != null)
-            mainCam.transform.position = playerRigidbody.position + o;
+        // The follow starts with the jump, which takes the offset.
+        StepCamera(camCalibrating, true, playerRigidbody != null ? playerRigidbody.position : null);
 
         if (oneSecondCounterStarted)
         {
             if (oneSecondCounter < 1) oneSecondCounter += Time.deltaTime;
             else effectiveClick = true;
         }
-    }
-
-    private void CameraCalibration()
-    {
-        if (mainCam == null || playerRigidbody == null) return;
-        calibration.Step(mainCam, playerRigidbody.position + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
     }
 }

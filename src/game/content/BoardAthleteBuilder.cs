@@ -5,9 +5,10 @@ using Caprolin.Platform;
 namespace Caprolin.Content;
 
 /// <summary>
-/// The bar-event athlete of a character. The root sits at the hands, on the bar. Child 0 is the
-/// upper body (hands to hips, arms overhead) with the hinge to the bar; child 1 the legs with the
-/// hip hinge and the landing judge. Proportions and colours come from the character's look.
+/// The bar-event athlete of a character. The root sits at the hands, on the bar, and names its parts
+/// in <see cref="BoardAthleteParts"/>: the upper body (hands to hips, arms overhead) with the hinge to
+/// the bar, and the legs with the hip hinge and the landing judge. Child 0 is the upper body and
+/// child 1 the legs, which the contact components rely on. Proportions and colours come from the look.
 /// </summary>
 public static class BoardAthleteBuilder
 {
@@ -57,8 +58,8 @@ public static class BoardAthleteBuilder
         Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, shoulder + 0.3f, 0), look.Hair);
 
         // Where the camera ends up for the close-up: looking at a point just above the hips.
-        Shapes.Marker(upper.transform, "CloseUpMarker", BoardCamera.PositionFor(new Vector3(0.3f, -0.3f, 0f)));
-        Shapes.Marker(upper.transform, "UpperCenter", Vector3.Zero);
+        var closeUp = Shapes.Marker(upper.transform, "CloseUpMarker", CameraFraming.Board.PositionFor(new Vector3(0.3f, -0.3f, 0f)));
+        var upperCenter = Shapes.Marker(upper.transform, "UpperCenter", Vector3.Zero);
 
         // Legs: origin at their centre, hips at +ll/2, feet at −ll/2.
         var legs = new GameObject("Legs");
@@ -79,7 +80,7 @@ public static class BoardAthleteBuilder
         hip.limits = new JointLimits { min = -12f, max = 12f };
         var leg1 = Shapes.Marker(legs.transform, "Leg1", new Vector3(0, -ll / 2f, 0));
         var leg2 = Shapes.Marker(legs.transform, "Leg2", new Vector3(0, ll / 2f, 0));
-        Shapes.Marker(legs.transform, "LowerCenter", Vector3.Zero);
+        var lowerCenter = Shapes.Marker(legs.transform, "LowerCenter", Vector3.Zero);
         foreach (float z in new[] { -0.08f * w, 0.08f * w })
         {
             Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.13f * w, ll * 0.55f, 0.13f * w), new Vector3(0, ll * 0.22f, z), look.Suit);
@@ -93,6 +94,13 @@ public static class BoardAthleteBuilder
         judge.bodyRigid = upperRb;
         judge.leg1 = leg1.transform;
         judge.leg2 = leg2.transform;
+
+        var parts = root.AddComponent<BoardAthleteParts>();
+        parts.upperBody = upper.transform;
+        parts.legs = legs.transform;
+        parts.upperCenter = upperCenter.transform;
+        parts.lowerCenter = lowerCenter.transform;
+        parts.closeUpMarker = closeUp.transform;
         return root;
     }
 }

@@ -23,23 +23,9 @@ public static class BoardSceneBuilder
 
     public static void Build()
     {
-        var camGo = new GameObject("Main Camera");
-        camGo.transform.position = BoardCamera.PositionFor(BoardCamera.LookAt);
-        camGo.transform.rotation = BoardCamera.Rotation;
-        var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = BoardCamera.OrthographicSize;
-        cam.backgroundColor = Color.Hex("#1B2440");
-
+        var cam = CameraFraming.Board.Build();
         var decor = new GameObject("Decor");
-
-        var floor = new GameObject("Floor");
-        floor.tag = "Floor";
-        floor.transform.position = new Vector3(6, -0.5f, 0);
-        // Far wider than the view, so no flight can miss it.
-        floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
-        floor.AddComponent<FloorCollision>();
-        // A neutral base; the stadium lays its own floor colour on top.
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#3D4A5C"));
+        EventStage.Floor<FloorCollision>();
 
         var apparatus = new GameObject("Apparatus");
         var bar = new GameObject("CrossBar");
@@ -56,11 +42,7 @@ public static class BoardSceneBuilder
         Shapes.Part(apparatus.transform, "Mat", PrimitiveShape.Box, new Vector3(0, 0.05f, 0), new Vector3(2.6f, 0.1f, 2.2f), Color.Hex("#4361EE"));
 
         var boardConfig = ConfigManager.Instance?.boardModeConfig;
-        foreach (var pad in Pads)
-        {
-            int points = LandingPadBuilder.PointsFor(pad.Tag, boardConfig?.LowestScore ?? 0, boardConfig?.MediumScore ?? 0, boardConfig?.HighestScore ?? 0);
-            LandingPadBuilder.Build(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points);
-        }
+        EventStage.Pads(Pads, boardConfig?.LowestScore ?? 0, boardConfig?.MediumScore ?? 0, boardConfig?.HighestScore ?? 0);
 
         var model = new GameObject("Model");
         var spawn = new GameObject("SpawnPosition");
@@ -73,7 +55,7 @@ public static class BoardSceneBuilder
         gameplay.spawnPosition = spawn.transform;
         gameplay.decorTransform = decor.transform;
         gameplay.crossBarRigid = barRb;
-        gameplay.groundingParticle = LandingEffect();
+        gameplay.groundingParticle = EventStage.LandingEffect();
         gameplayGo.AddComponent<BoardRoundWatchdog>();
 
         var tutorialLook = CharacterLooks.All[0];
@@ -85,14 +67,4 @@ public static class BoardSceneBuilder
 
         BoardHudBuilder.Build(gameplay);
     }
-
-    private static Template LandingEffect() => new("LandingEffect", () =>
-    {
-        var go = new GameObject("LandingEffect");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 5f, startSize = 0.2f, gravity = -7f };
-        ps.burstCount = 64;
-        ps.palette = new[] { Color.Hex("#FFD166"), Color.white, Color.Hex("#FF7A1A"), Color.Hex("#2EC4B6") };
-        return go;
-    });
 }

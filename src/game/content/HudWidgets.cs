@@ -1,6 +1,4 @@
-using Caprolin.BoardMode;
-
 namespace Caprolin.Content;
 
-/// <summary>The components of the bar event's HUD canvas, as its builder wired them.</summary>
-public sealed record HudWidgets(UIBoardMode Hud, ReplayGame Replay, TutorialManager Tutorial);
+/// <summary>The components of an event's HUD canvas, as its builder wired them.</summary>
+public sealed record HudWidgets<THud>(THud Hud, ReplayGame Replay, TutorialManager Tutorial) where THud : RoundHud;

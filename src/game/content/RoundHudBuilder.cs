@@ -9,6 +9,9 @@ public sealed record TopStripWidgets(GameObject TopUI, Text MoneyText, Text Leve
 /// <summary>The end-of-round panel of an event HUD, as built.</summary>
 public sealed record EndRoundWidgets(UIPanelEndRound Panel, Button WatchAds);
 
+/// <summary>The round's panels of an event HUD, as built: unlucky, end of round, tutorial complete, and the tutorial's hand.</summary>
+public sealed record RoundPanels(GameObject Complete, Button CloseTutorial, GameObject Hand);
+
 /// <summary>
 /// The pieces both event HUDs share: the top strip with money, level and level bar, the unlucky
 /// panel, the end-of-round panel, the tutorial's completion panel, the hand and the sound sources.
@@ -50,6 +53,84 @@ public static class RoundHudBuilder
             bold: true, richText: true);
         percent.shadow = UiTheme.Ink;
         return new TopStripWidgets(top, moneyText, levelText, currentText, nextText, bar, percent);
+    }
+
+    /// <summary>The top strip, wired into the HUD's money, level and level-bar fields.</summary>
+    public static void TopStrip(Transform root, RoundHud hud)
+    {
+        var strip = TopStrip(root);
+        hud.topUI = strip.TopUI;
+        hud.moneyText = strip.MoneyText;
+        hud.topUILevelText = strip.LevelText;
+        hud.currentLevelText = strip.CurrentLevelText;
+        hud.nextLevelText = strip.NextLevelText;
+        hud.levelProgress = strip.LevelProgress;
+        hud.percentText = strip.PercentText;
+    }
+
+    /// <summary>
+    /// The event's first button, bottom left on Space (SWING, RUN), or its second, bottom right on
+    /// Enter or Up (JUMP, PUSH); each listener answers a press in turn.
+    /// </summary>
+    public static Button EventButton(Transform root, string name, string label, bool second, params Action[] listeners)
+    {
+        var button = second
+            ? UiFactory.Button(root, name, label, new Vector2(1705, 185), new Vector2(350, 165), UiTheme.Primary,
+                fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow }, shortcutHint: "Enter")
+            : UiFactory.Button(root, name, label, new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
+                fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
+        foreach (var listener in listeners) button.onClick.AddPersistentListener(listener);
+        return button;
+    }
+
+    /// <summary>The "?" button in the top right corner, which shows the tutorial's overlay again as a reminder.</summary>
+    public static Button HelpButton(Transform root, params Action[] listeners)
+    {
+        var help = UiFactory.Button(root, "TutorialButton", "?", new Vector2(1840, 1010), new Vector2(96, 96), UiTheme.Accent, fontSize: 60);
+        foreach (var listener in listeners) help.onClick.AddPersistentListener(listener);
+        return help;
+    }
+
+    /// <summary>
+    /// The tutorial's overlay with its hints (name, text, shown at start, height). It dims but never
+    /// catches taps: the framework decides which button answers. Built before the event buttons, so
+    /// they are drawn over it and stay bright while the rest dims.
+    /// </summary>
+    public static GameObject TutorialOverlay(Transform root, params (string Name, string Text, bool Shown, float Y)[] hints)
+    {
+        var panel = UiFactory.Panel(root, "PanelTutorial", ScreenCentre, Screen, UiTheme.Shade, 0, catchesPointer: false).gameObject;
+        foreach (var h in hints) Hint(panel.transform, h.Name, h.Text, h.Shown, h.Y);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// The round's panels wired into the HUD: unlucky (saying <paramref name="why"/>), end of round with
+    /// the video offer, and the tutorial's completion panel and hand.
+    /// </summary>
+    public static RoundPanels Panels(Transform root, RoundHud hud, Action onClickUi, ReplayGame replay, string why, Action onCloseTutorial)
+    {
+        hud.panelUnlucky = UnluckyPanel(root, onClickUi, replay, why);
+        var end = EndRoundPanel(root, onClickUi, hud.OnClickWatchAds, replay);
+        hud.panelEndRound = end.Panel;
+        hud.btnWatchAds = end.WatchAds;
+        var (complete, close) = CompletePanel(root, onClickUi, onCloseTutorial);
+        return new RoundPanels(complete, close, Hand(root));
+    }
+
+    /// <summary>The event's tutorial manager, pointing its hand at the event's two buttons.</summary>
+    public static T Tutorial<T>(Transform root, Button first, Button second, GameObject overlay, RoundPanels panels) where T : TutorialManager, new()
+    {
+        var go = new GameObject("TutorialManager");
+        go.transform.SetParent(root, false);
+        var tutorial = go.AddComponent<T>();
+        tutorial.button1 = first;
+        tutorial.button2 = second;
+        tutorial.buttonCloseTut = panels.CloseTutorial;
+        tutorial.handTutorial = panels.Hand;
+        tutorial.panelTutorial = overlay;
+        tutorial.panelComplete = panels.Complete;
+        return tutorial;
     }
 
     /// <summary>A one-line hint on the tutorial overlay, shown or hidden at start.</summary>

@@ -51,7 +51,7 @@ public static class VaultAthleteBuilder
         legs.AddComponent<BoxCollider>().size = new Vector3(0.26f * w, hips, 0.26f);
 
         // Close-up: the camera ends up looking at the chest from near by.
-        Shapes.Marker(root.transform, "CloseUpMarker", VaultCamera.PositionFor(new Vector3(0.3f, shoulder * 0.8f - c, 0)));
+        var closeUp = Shapes.Marker(root.transform, "CloseUpMarker", CameraFraming.Vault.PositionFor(new Vector3(0.3f, shoulder * 0.8f - c, 0)));
 
         var upper = Shapes.Marker(root.transform, "UpperBody", new Vector3(0, shoulder - c, 0));
         upper.tag = "UpperBody";
@@ -91,6 +91,7 @@ public static class VaultAthleteBuilder
         athlete.lowerBody = lower.transform;
         athlete.handTouchPoint = handPoint.transform;
         athlete.footRotatePoint = foot.transform;
+        athlete.closeUpMarker = closeUp.transform;
         return root;
     }
 }

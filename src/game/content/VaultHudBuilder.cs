@@ -15,75 +15,50 @@ public static class VaultHudBuilder
     // Left of the bar, for the arrow that swings with it.
     private const float ArrowRoom = 80f;
 
-    public static void Build(GameplayVaultMode gameplay, SpringsTable table)
+    public static HudWidgets<UIVaultMode> Build(GameplayVaultMode gameplay, SpringsTable table)
     {
         var canvas = UiFactory.Canvas("VaultHud");
         var root = canvas.transform;
         var hud = canvas.AddComponent<UIVaultMode>();
         var replay = canvas.AddComponent<ReplayGame>();
 
-        var strip = RoundHudBuilder.TopStrip(root);
-        hud.topUI = strip.TopUI;
-        hud.moneyText = strip.MoneyText;
-        hud.topUILevelText = strip.LevelText;
-        hud.currentLevelText = strip.CurrentLevelText;
-        hud.nextLevelText = strip.NextLevelText;
-        hud.levelProgress = strip.LevelProgress;
-        hud.percentText = strip.PercentText;
+        RoundHudBuilder.TopStrip(root, hud);
+        var panelTutorial = RoundHudBuilder.TutorialOverlay(root,
+            ("SuggestionStart", "Watch the power meter: RUN when it is in the green", true, 330),
+            ("ClickStartNow", "Now! Tap RUN", false, 250),
+            ("SuggestionPushUp", "Hands on the table: tap PUSH to fly off", false, 250));
 
-        // Drawn under the input buttons, so the buttons stay bright while the rest dims.
-        var panelTutorial = UiFactory.Panel(root, "PanelTutorial", RoundHudBuilder.ScreenCentre, RoundHudBuilder.Screen, UiTheme.Shade, 0, catchesPointer: false).gameObject;
-        RoundHudBuilder.Hint(panelTutorial.transform, "SuggestionStart", "Watch the power meter: RUN when it is in the green", true, 330);
-        RoundHudBuilder.Hint(panelTutorial.transform, "ClickStartNow", "Now! Tap RUN", false, 250);
-        RoundHudBuilder.Hint(panelTutorial.transform, "SuggestionPushUp", "Hands on the table: tap PUSH to fly off", false, 250);
-        panelTutorial.SetActive(false);
-
-        var slide = BuildMeterAndRunButton(root, hud);
-        gameplay.slidePlayer = slide;
-
-        var push = UiFactory.Button(root, "PushButton", "PUSH", new Vector2(1705, 185), new Vector2(350, 165), UiTheme.Primary,
-            fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow }, shortcutHint: "Enter");
-        push.onClick.AddPersistentListener(hud.OnClickButtonPush);
-        push.onClick.AddPersistentListener(table.StartPushingUp);
+        gameplay.slidePlayer = BuildMeterAndRunButton(root, hud);
+        var push = RoundHudBuilder.EventButton(root, "PushButton", "PUSH", true, hud.OnClickButtonPush, table.StartPushingUp);
         // Live only while the hands are on the table.
         push.interactable = false;
         hud.pushUpButton = push;
-
         // As in the bar: the overlay again, with the start hint, for a player who wants a reminder.
-        var help = UiFactory.Button(root, "TutorialButton", "?", new Vector2(1840, 1010), new Vector2(96, 96), UiTheme.Accent, fontSize: 60);
-        help.onClick.AddPersistentListener(hud.OnClickUIButton);
-        help.onClick.AddPersistentListener(() => TutorialManager.Instance!.ToggleReminder(gameplay.IsPlayingTutorial));
+        RoundHudBuilder.HelpButton(root, hud.OnClickUIButton, () => TutorialManager.Instance!.ToggleReminder(gameplay.IsPlayingTutorial));
 
-        hud.panelUnlucky = RoundHudBuilder.UnluckyPanel(root, hud.OnClickUIButton, replay, "The vault didn't come off. Try again!");
-        var end = RoundHudBuilder.EndRoundPanel(root, hud.OnClickUIButton, hud.OnClickWatchAds, replay);
-        hud.panelEndRound = end.Panel;
-        hud.btnWatchAds = end.WatchAds;
-        var (panelComplete, close) = RoundHudBuilder.CompletePanel(root, hud.OnClickUIButton, gameplay.OnCloseTutorial);
-        var hand = RoundHudBuilder.Hand(root);
+        var panels = RoundHudBuilder.Panels(root, hud, hud.OnClickUIButton, replay, "The vault didn't come off. Try again!", gameplay.OnCloseTutorial);
+        hud.soundVaultMode = BuildSounds(root);
 
-        var soundsGo = new GameObject("SoundVaultMode");
-        soundsGo.transform.SetParent(root, false);
-        var sounds = soundsGo.AddComponent<SoundVaultMode>();
-        sounds.audioClickButton = RoundHudBuilder.Source(soundsGo.transform, "AudioClickButton", "click");
-        sounds.audioClickStart = RoundHudBuilder.Source(soundsGo.transform, "AudioClickStart", "run");
-        sounds.audioClickPush = RoundHudBuilder.Source(soundsGo.transform, "AudioClickPush", "push");
-        sounds.audioJumpSuccess = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpSuccess", "success");
-        sounds.audioJumpFail = RoundHudBuilder.Source(soundsGo.transform, "AudioJumpFail", "fail");
-        sounds.audioWinTada = RoundHudBuilder.Source(soundsGo.transform, "AudioWinTada", "fanfare");
-        hud.soundVaultMode = sounds;
-
-        var tutorialObject = new GameObject("TutorialManager");
-        tutorialObject.transform.SetParent(root, false);
-        var tutorial = tutorialObject.AddComponent<TutorialForVaultMode>();
-        tutorial.button1 = hud.moveButton;
-        tutorial.button2 = push;
-        tutorial.buttonCloseTut = close;
-        tutorial.handTutorial = hand;
-        tutorial.panelTutorial = panelTutorial;
-        tutorial.panelComplete = panelComplete;
+        var tutorial = RoundHudBuilder.Tutorial<TutorialForVaultMode>(root, hud.moveButton!, push, panelTutorial, panels);
         tutorial.suggestionStart = panelTutorial.transform.Find("SuggestionStart")!.gameObject;
         tutorial.clickStartNow = panelTutorial.transform.Find("ClickStartNow")!.gameObject;
         tutorial.suggestionPushUp = panelTutorial.transform.Find("SuggestionPushUp")!.gameObject;
+
+        return new HudWidgets<UIVaultMode>(hud, replay, tutorial);
+    }
+
+    private static SoundVaultMode BuildSounds(Transform root)
+    {
+        var go = new GameObject("SoundVaultMode");
+        go.transform.SetParent(root, false);
+        var sounds = go.AddComponent<SoundVaultMode>();
+        sounds.audioClickButton = RoundHudBuilder.Source(go.transform, "AudioClickButton", "click");
+        sounds.audioClickStart = RoundHudBuilder.Source(go.transform, "AudioClickStart", "run");
+        sounds.audioClickPush = RoundHudBuilder.Source(go.transform, "AudioClickPush", "push");
+        sounds.audioJumpSuccess = RoundHudBuilder.Source(go.transform, "AudioJumpSuccess", "success");
+        sounds.audioJumpFail = RoundHudBuilder.Source(go.transform, "AudioJumpFail", "fail");
+        sounds.audioWinTada = RoundHudBuilder.Source(go.transform, "AudioWinTada", "fanfare");
+        return sounds;
     }
 
     private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)
@@ -110,9 +85,7 @@ public static class VaultHudBuilder
         // Swings with the bar: up at an empty one, level halfway, down at a full one.
         var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 10, -4), new Vector2(64, 64));
 
-        var run = UiFactory.Button(root, "RunButton", "RUN", new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
-            fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
-        run.onClick.AddPersistentListener(hud.OnClickButtonStart);
+        var run = RoundHudBuilder.EventButton(root, "RunButton", "RUN", false, hud.OnClickButtonStart);
         hud.moveButton = run;
         var slide = run.gameObject.AddComponent<SlidePlayer>();
         slide.forceProgress = bar;

@@ -34,21 +34,8 @@ public static class VaultSceneBuilder
 
     public static void Build()
     {
-        var camGo = new GameObject("Main Camera");
-        camGo.transform.position = VaultCamera.PositionFor(VaultCamera.LookAt);
-        camGo.transform.rotation = VaultCamera.Rotation;
-        var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = VaultCamera.OrthographicSize;
-        cam.backgroundColor = Color.Hex("#1B2440");
-
-        var floor = new GameObject("Floor");
-        floor.tag = "Floor";
-        floor.transform.position = new Vector3(6, -0.5f, 0);
-        // Far wider than the view, so no flight can miss it.
-        floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 40);
-        floor.AddComponent<FloorCollisionVaultMode>();
-        // A neutral base, as at the bar; the stadium lays its own floor colour on top.
-        Shapes.Add(floor, PrimitiveShape.Box, new Vector3(60, 1, 8), Vector3.Zero, Color.Hex("#3D4A5C"));
+        var cam = CameraFraming.Vault.Build();
+        EventStage.Floor<FloorCollisionVaultMode>();
 
         // The athlete runs on the mat, never on the floor: a floor contact ends the round.
         var mat = new GameObject("RunwayMat");
@@ -63,12 +50,9 @@ public static class VaultSceneBuilder
         var table = BuildTable();
 
         var vaultConfig = ConfigManager.Instance?.vaultModeConfig;
-        foreach (var pad in Pads)
-        {
-            int points = LandingPadBuilder.PointsFor(pad.Tag, vaultConfig?.LowestScore ?? 0, vaultConfig?.MediumScore ?? 0, vaultConfig?.HighestScore ?? 0);
-            // At the pad's far end, where a vaulter standing on the pad does not hide it.
-            LandingPadBuilder.Build(pad.Tag, pad.X, pad.Top, pad.Width, pad.Color, points, pad.Width / 2f - PadSign.PlateWidth / 2f);
-        }
+        // Each sign at its pad's far end, where a vaulter standing on the pad does not hide it.
+        EventStage.Pads(Pads, vaultConfig?.LowestScore ?? 0, vaultConfig?.MediumScore ?? 0, vaultConfig?.HighestScore ?? 0,
+            width => width / 2f - PadSign.PlateWidth / 2f);
 
         var finish = new GameObject("Finish");
         finish.tag = "Finish";
@@ -90,7 +74,7 @@ public static class VaultSceneBuilder
         gameplay.lever = lever;
         gameplay.jumpPoint = jumpPoint;
         gameplay.springsTable = table;
-        gameplay.groundingParticle = LandingEffect();
+        gameplay.groundingParticle = EventStage.LandingEffect();
 
         // The demonstration vaulter flies onto the medium pad, wherever the layout puts it.
         var tutorialPlayer = EngineObject.Instantiate(VaultAthleteBuilder.Template(CharacterLooks.All[0] with { Name = "Coach" }), spawn.transform.position, Quaternion.Identity);
@@ -202,14 +186,4 @@ public static class VaultSceneBuilder
         table.springForce = 27000f;
         return table;
     }
-
-    private static Template LandingEffect() => new("LandingEffect", () =>
-    {
-        var go = new GameObject("LandingEffect");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main = new ParticleSystem.MainModule { duration = 1.2f, startSpeed = 5f, startSize = 0.2f, gravity = -7f };
-        ps.burstCount = 64;
-        ps.palette = new[] { Color.Hex("#FFD166"), Color.white, Color.Hex("#FF7A1A"), Color.Hex("#2EC4B6") };
-        return go;
-    });
 }

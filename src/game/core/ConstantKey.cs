@@ -1,4 +1,7 @@
-/// <summary>Saved-store keys. Each ends in one space, and the space is part of the key.</summary>
+/// <summary>
+/// Saved-store keys. Most end in one space, and the space is part of the key; the score and level
+/// keys of the two events have none.
+/// </summary>
 public static class ConstantKey
 {
     public const string LAST_SELECTED_CHARACTER = "LastSelectedCharacter ";
@@ -14,4 +17,8 @@ public static class ConstantKey
     public const string RETRY_VAULTMODE = "Retry_VaultMode ";
     public const string WIN_BOARDMODE = "Win_BoardMode ";
     public const string WIN_VAULTMODE = "Win_VaultMode ";
+    public const string SCORE_BOARDMODE = "Score Board Mode";
+    public const string LEVEL_BOARDMODE = "Level Board Mode";
+    public const string SCORE_VAULTMODE = "Score Vault Mode";
+    public const string LEVEL_VAULTMODE = "Level Vault Mode";
 }

@@ -5,59 +5,29 @@ namespace Caprolin.VaultMode;
 
 /// <summary>
 /// The one controller of a vault round: sets up the athlete and its tuning, runs the round clock,
-/// pays the landing, and follows the athlete with the camera.
+/// pays the landing, and follows the athlete with the camera. Progress, pay and the camera's follow
+/// and close-up are the shared round controller's.
 /// </summary>
-public sealed class GameplayVaultMode : MonoBehaviour
+public sealed class GameplayVaultMode : RoundController
 {
-    private const string SCORE_VAULTMODE = "Score Vault Mode";
-    private const string LEVEL_VAULTMODE = "Level Vault Mode";
-    private const float ZoomConstant = 15f;
-    private const float ZoomFloor = 12f;
-
     private static GameplayVaultMode? instance;
     public static GameplayVaultMode? Instance => instance;
 
-    public Camera? mainCam;
     public bool startFollow;
     public bool camCalibration;
-    public float camCalibrateTime = 2f;
-    public Vector3 camCalibrateDirection;
-    // The glide and zoom state (setCalibrateDistance, camMoveSpeed, camZoomSpeed, calibrateDistance).
-    private readonly CloseUpCalibration calibration = new();
-    public Vector3? offset;
-    public int score;
-    public int Level { get; private set; }
-    public int RewardBonus { get; set; }
-    public Transform? modelTransform;
-    public Transform? spawnPosition;
-    public Template? playerPrefab;
     public SlidePlayer? slidePlayer;
     public JumpPoint? jumpPoint;
     public Lever? lever;
     public SpringsTable? springsTable;
     public PlayerVaultMode? playerVaultMode;
-    public Template? groundingParticle;
     public float gameTime;
     public float timeToEndRound;
     public bool enableCheckTime;
-    public GameObject? tutorialPlayer;
-    public bool IsPlayingTutorial { get; private set; }
-    public bool hitFloor;
 
-    /// <summary>The athlete created for this round (null in the tutorial).</summary>
-    public GameObject? Athlete { get; private set; }
-
-    public int NumberRoundWin
-    {
-        get => PlayerPrefs.GetInt(ConstantKey.WIN_VAULTMODE, 0);
-        set => PlayerPrefs.SetInt(ConstantKey.WIN_VAULTMODE, value > 4 ? 1 : value);
-    }
-
-    public int NumberRoundLose
-    {
-        get => PlayerPrefs.GetInt(ConstantKey.RETRY_VAULTMODE, 0);
-        set => PlayerPrefs.SetInt(ConstantKey.RETRY_VAULTMODE, value > 4 ? 1 : value);
-    }
+    protected override EventKeys Keys => EventKeys.Vault;
+    protected override RoundHud? Hud => UIVaultMode.Instance;
+    protected override float ZoomConstant => 15f;
+    protected override float ZoomFloor => 12f;
 
     protected override void Awake()
     {
@@ -69,8 +39,8 @@ public sealed class GameplayVaultMode : MonoBehaviour
     protected override void Start()
     {
         Init();
-        if (playerVaultMode != null && playerVaultMode.transform.childCount > 1)
-            camCalibrateDirection = playerVaultMode.transform.GetChild(1).position - playerVaultMode.transform.position;
+        if (playerVaultMode != null && playerVaultMode.closeUpMarker is not null)
+            camCalibrateDirection = playerVaultMode.closeUpMarker.position - playerVaultMode.transform.position;
     }
 
     private void Init()
@@ -84,13 +54,7 @@ public sealed class GameplayVaultMode : MonoBehaviour
             return;
         }
         IsPlayingTutorial = false;
-        LoadScore();
-        GetTotalMoney();
-        Level = PlayerPrefs.HasKey(LEVEL_VAULTMODE) ? PlayerPrefs.GetInt(LEVEL_VAULTMODE) : 1;
-        var hud = UIVaultMode.Instance!;
-        hud.UpdateUITextLevel(Level);
-        if (hud.levelProgress is not null) hud.levelProgress.ValueProgress = score / 100f;
-        if (hud.percentText is not null) hud.percentText.text = score + "%";
+        RestoreProgress();
         CreateNewCharacter();
         SetGravity();
         ReadPlayerConfigs(playerVaultMode!);
@@ -186,15 +150,10 @@ public sealed class GameplayVaultMode : MonoBehaviour
         l.leverForce = RecordForCurrentCharacter().LeverForce;
     }
 
-    // A character without its own record plays with the first record of the file rather than with zeros.
     private static PlayerVaultModeConfig RecordForCurrentCharacter()
     {
         var cm = ConfigManager.Instance!;
-        int id = GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1;
-        var r = cm.VaultRecordFor(id);
-        if (r is not null) return r;
-        Debug.Log("no vault tuning for character " + id + ", using the first record");
-        return cm.listPlayerVault.listPlayerVaultMode.Length > 0 ? cm.listPlayerVault.listPlayerVaultMode[0] : new PlayerVaultModeConfig();
+        return RecordForCurrentCharacter(cm.listPlayerVault.listPlayerVaultMode, cm.VaultRecordFor, "vault");
     }
 
     public void OnPlayTutorialMode()
@@ -238,53 +197,13 @@ public sealed class GameplayVaultMode : MonoBehaviour
         }
     }
 
-    public void GetBonusMoney(float angle, int score)
+    public override void GetBonusMoney(float angle, int score)
     {
-        var label = UIVaultMode.Instance!.panelEndRound?.moneyRewardText;
-        if (LandingBonus.Pay(angle, score, label) is int paid) RewardBonus = paid;
-        UIVaultMode.Instance.SaveTextMoney(GameManager.Instance!.Money);
-        SaveTotalMoney();
+        base.GetBonusMoney(angle, score);
         Debug.Log("Get Bonus Money");
     }
 
-    public void SaveTotalMoney()
-    {
-        UIVaultMode.Instance!.SaveTextMoney(GameManager.Instance!.Money);
-        GameManager.Instance.SaveTotalMoney();
-    }
-
-    private void GetTotalMoney()
-    {
-        GameManager.Instance!.Money = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY, 0);
-        UIVaultMode.Instance!.SaveTextMoney(GameManager.Instance.Money);
-    }
-
-    public void LoadScore() => score = PlayerPrefs.GetInt(SCORE_VAULTMODE, 0);
-
-    public void SaveScore(int s)
-    {
-        score = s;
-        PlayerPrefs.SetInt(SCORE_VAULTMODE, s);
-    }
-
-    public void LevelUp()
-    {
-        Level += 1;
-        PlayerPrefs.SetInt(LEVEL_VAULTMODE, Level);
-        UIVaultMode.Instance!.UpdateUITextLevel(Level);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (camCalibration) CameraCalibration();
+    protected override void LateUpdate() =>
         // The offset is taken in the same step as the follow starts; the guard keeps an unset one harmless.
-        else if (startFollow && offset is Vector3 o && playerVaultMode != null && mainCam != null)
-            mainCam.transform.position = playerVaultMode.transform.position + o;
-    }
-
-    private void CameraCalibration()
-    {
-        if (mainCam == null || playerVaultMode == null) return;
-        calibration.Step(mainCam, playerVaultMode.transform.position + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
-    }
+        StepCamera(camCalibration, startFollow, playerVaultMode != null ? playerVaultMode.transform.position : null);
 }

@@ -25,6 +25,8 @@ public sealed class PlayerVaultMode : MonoBehaviour
     public Transform? lowerBody;
     public Transform? handTouchPoint;
     public Transform? footRotatePoint;
+    /// <summary>Where the camera ends up for the landing close-up, relative to the athlete.</summary>
+    public Transform? closeUpMarker;
     public float rotateSpeed_Jumping;
     public float rotateSpeed_Flatforming;
     public float rotateSpeed_Grounding;

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+/// <summary>
+/// What the two events' round controllers share: the event's saved progress (score, level, win and
+/// retry counters), money and the landing's pay, the character's tuning record, and the camera's
+/// follow and landing close-up. Each event's controller adds its own apparatus and athlete.
+/// </summary>
+public abstract class RoundController : MonoBehaviour
+{
+    public Camera? mainCam;
+    public float camCalibrateTime = 2f;
+    public Vector3 camCalibrateDirection;
+    // The glide and zoom state of the close-up (camZoomSpeed, camMoveSpeed, calibrateDistance, setCalibrateDistance).
+    private readonly CloseUpCalibration calibration = new();
+    public Vector3? offset;
+    public int score;
+    public int Level { get; private set; }
+    public int RewardBonus { get; set; }
+    public Transform? modelTransform;
+    public Transform? spawnPosition;
+    public Template? playerPrefab;
+    public Template? groundingParticle;
+    public GameObject? tutorialPlayer;
+    public bool IsPlayingTutorial { get; protected set; }
+    public bool hitFloor;
+
+    /// <summary>The athlete created for this round (null in the tutorial).</summary>
+    public GameObject? Athlete { get; protected set; }
+
+    /// <summary>This event's saved-store keys.</summary>
+    protected abstract EventKeys Keys { get; }
+
+    /// <summary>This scene's HUD, once it has registered.</summary>
+    protected abstract RoundHud? Hud { get; }
+
+    /// <summary>Orthographic-size units the close-up zooms over its calibrate time.</summary>
+    protected abstract float ZoomConstant { get; }
+
+    /// <summary>No zoom step of the close-up starts once the size is below this.</summary>
+    protected abstract float ZoomFloor { get; }
+
+    // Counted up to four; the fifth round starts the count again at one.
+    public int NumberRoundWin
+    {
+        get => PlayerPrefs.GetInt(Keys.Win, 0);
+        set => PlayerPrefs.SetInt(Keys.Win, value > 4 ? 1 : value);
+    }
+
+    public int NumberRoundLose
+    {
+        get => PlayerPrefs.GetInt(Keys.Retry, 0);
+        set => PlayerPrefs.SetInt(Keys.Retry, value > 4 ? 1 : value);
+    }
+
+    /// <summary>Restores the event's score, level and the money, and shows them on the HUD.</summary>
+    protected void RestoreProgress()
+    {
+        LoadScore();
+        GetTotalMoney();
+        Level = PlayerPrefs.HasKey(Keys.Level) ? PlayerPrefs.GetInt(Keys.Level) : 1;
+        var hud = Hud!;
+        hud.UpdateUITextLevel(Level);
+        if (hud.levelProgress is not null) hud.levelProgress.ValueProgress = score / 100f;
+        if (hud.percentText is not null) hud.percentText.text = score + "%";
+    }
+
+    public virtual void GetBonusMoney(float angle, int score)
+    {
+        var hud = Hud!;
+        if (LandingBonus.Pay(angle, score, hud.panelEndRound?.moneyRewardText) is int paid) RewardBonus = paid;
+        hud.SaveTextMoney(GameManager.Instance!.Money);
+        SaveTotalMoney();
+    }
+
+    public void SaveTotalMoney()
+    {
+        Hud!.SaveTextMoney(GameManager.Instance!.Money);
+        GameManager.Instance.SaveTotalMoney();
+    }
+
+    private void GetTotalMoney()
+    {
+        GameManager.Instance!.Money = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY, 0);
+        Hud!.SaveTextMoney(GameManager.Instance.Money);
+    }
+
+    public void LoadScore() => score = PlayerPrefs.GetInt(Keys.Score, 0);
+
+    public void SaveScore(int s)
+    {
+        score = s;
+        PlayerPrefs.SetInt(Keys.Score, s);
+    }
+
+    public void LevelUp()
+    {
+        Level += 1;
+        PlayerPrefs.SetInt(Keys.Level, Level);
+        Hud!.UpdateUITextLevel(Level);
+    }
+
+    /// <summary>
+    /// One frame of the camera: the close-up glide while calibrating, else the follow at the offset
+    /// taken when it started. <paramref name="followed"/> is the athlete's position, null without one.
+    /// </summary>
+    protected void StepCamera(bool calibrating, bool following, Vector3? followed)
+    {
+        if (mainCam == null || followed is not Vector3 at) return;
+        if (calibrating) calibration.Step(mainCam, at + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
+        else if (following && offset is Vector3 o) mainCam.transform.position = at + o;
+    }
+
+    /// <summary>
+    /// The current character's record from <paramref name="records"/>; a character without its own
+    /// record plays with the file's first one rather than with zeros.
+    /// </summary>
+    protected static T RecordForCurrentCharacter<T>(T[] records, Func<int, T?> find, string eventName) where T : class, new()
+    {
+        int id = GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1;
+        var r = find(id);
+        if (r is not null) return r;
+        Debug.Log("no " + eventName + " tuning for character " + id + ", using the first record");
+        return records.Length > 0 ? records[0] : new T();
+    }
+}
