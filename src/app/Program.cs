@@ -74,6 +74,22 @@ public static class Program
     private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script,
         Action<Engine> install, TextWriter stderr)
     {
+        DataDirectoryLock dirLock;
+        try
+        {
+            dirLock = DataDirectoryLock.Acquire(dataDir);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUsage;
+        }
+        catch (SaveStoreException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUnexpected;
+        }
+        using var held = dirLock;
         var engine = new Engine(seed: options.Seed);
         SqliteSaveStore? store = null;
         try
@@ -168,20 +184,22 @@ public static class Program
 
     private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        IReadOnlyList<KeyValuePair<string, object>> entries = Array.Empty<KeyValuePair<string, object>>();
-        // Looking must not create: with no progress yet the store is simply empty.
-        if (File.Exists(Path.Combine(dataDir, SqliteSaveStore.FileName)))
+        // Looking must never change what is looked at: nothing is created, moved or written here.
+        IReadOnlyList<KeyValuePair<string, object>> entries;
+        try
         {
-            try
-            {
-                using var store = new SqliteSaveStore(dataDir, stderr.WriteLine);
-                entries = store.Snapshot();
-            }
-            catch (SaveStoreException e)
-            {
-                stderr.WriteLine($"{Name}: {e.Message}");
-                return ExitUnexpected;
-            }
+            using var hold = DataDirectoryLock.ShareForReading(dataDir);
+            entries = SqliteSaveStore.ReadOnlySnapshot(dataDir);
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUsage;
+        }
+        catch (SaveStoreException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUnexpected;
         }
         stdout.WriteLine(ToJson(entries));
         return 0;

@@ -10,6 +10,29 @@ public static class GameProcess
 
     public static Result Run(TempDirectory home, bool noDisplay, params string[] args)
     {
+        using var p = Start(home, noDisplay, args);
+        p.StandardInput.Close();
+        return Finish(p);
+    }
+
+    /// <summary>Starts the program and leaves it running with standard input open (a headless run without a script lasts until it closes).</summary>
+    public static Process Start(TempDirectory home, bool noDisplay, params string[] args) =>
+        Start(home, noDisplay, null, args);
+
+    /// <param name="environment">extra variables, or ones to remove (a null value)</param>
+    public static Process Start(TempDirectory home, bool noDisplay, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var psi = StartInfo(home, noDisplay, args);
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+        var p = Process.Start(psi)!;
+        return p;
+    }
+
+    public static ProcessStartInfo StartInfo(TempDirectory home, bool noDisplay, params string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
         Assert.True(File.Exists(dll), $"the program is not beside the tests: {dll}");
         var psi = new ProcessStartInfo("dotnet")
@@ -30,8 +53,12 @@ public static class GameProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(psi)!;
-        p.StandardInput.Close();
+        return psi;
+    }
+
+    /// <summary>Waits for a started program to end (killing it after two minutes) and collects what it wrote.</summary>
+    public static Result Finish(Process p)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
@@ -40,5 +67,24 @@ public static class GameProcess
             Assert.Fail("the program did not finish");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Waits until <paramref name="file"/> contains <paramref name="text"/> (a log line, say), up to 60 s of wall time.</summary>
+    public static void WaitForText(Process p, string file, string text)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            if (p.HasExited) Assert.Fail($"the program ended (exit {p.ExitCode}) before \"{text}\" appeared in {file}: {p.StandardError.ReadToEnd()}");
+            try
+            {
+                using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(fs).ReadToEnd().Contains(text, StringComparison.Ordinal)) return;
+            }
+            catch (FileNotFoundException) { }
+            catch (DirectoryNotFoundException) { }
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"\"{text}\" did not appear in {file} within 60 s");
     }
 }

@@ -86,4 +86,91 @@ public sealed class ProgramTests
         Assert.Equal(0, Program.Run(new[] { "--print-store", "--data-dir", dir.Path }, stdout, new StringWriter()));
         Assert.Equal("{\n  \"TotalMoney \": 1500,\n  \"say \\\"hi\\\"\": \"Ünï \"\n}", stdout.ToString().Trim().ReplaceLineEndings("\n"));
     }
+
+    /// <summary>--print-store never changes what it looks at: a damaged, foreign or unreadable store, or a file in place of the directory, is exit 1 with the reason, and the directory is left byte for byte as it was.</summary>
+    [Theory]
+    [InlineData("garbage", "is not a valid store")]
+    [InlineData("foreign", "it is not a Caprolin Gymnastics store")]
+    [InlineData("newer", "it has store version 7, this build reads version 1")]
+    [InlineData("file-as-dir", "is a file, not a directory")]
+    [InlineData("dir-as-file", "is a directory, not a store")]
+    public void PrintStoreOnADamagedStoreExitsOneAndTouchesNothing(string damage, string reason)
+    {
+        using var dir = new TempDirectory();
+        var data = dir.File("data");
+        var db = Path.Combine(data, "progress.db");
+        Directory.CreateDirectory(data);
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(db, new string('#', 5000));
+                break;
+            case "foreign":
+            case "newer":
+                using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = damage == "foreign"
+                        ? "CREATE TABLE notes (t TEXT)"
+                        : "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL) WITHOUT ROWID; PRAGMA application_id = 1130459250; PRAGMA user_version = 7";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+            case "file-as-dir":
+                Directory.Delete(data);
+                File.WriteAllText(data, "not a directory");
+                break;
+            case "dir-as-file":
+                Directory.CreateDirectory(db);
+                break;
+        }
+        var before = Listing(dir.Path);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--print-store", "--data-dir", data }, stdout, stderr);
+
+        Assert.Equal(1, code);
+        Assert.Contains(reason, stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+        Assert.Equal(before, Listing(dir.Path));
+    }
+
+    /// <summary>After a crash the write-ahead log holds committed progress: --print-store shows it and leaves the files alone.</summary>
+    [Fact]
+    public void PrintStoreReadsWhatACrashLeftInTheLog()
+    {
+        using var dir = new TempDirectory();
+        var db = dir.File("progress.db");
+        using (var store = new SqliteSaveStore(dir.Path)) store.SetInt("TotalMoney ", 5);
+        // A crashed game: the log and its index stay, with a write the main file has not taken yet.
+        var writer = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False");
+        writer.Open();
+        using (var cmd = writer.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE prefs SET value = 77 WHERE key = 'TotalMoney '";
+            cmd.ExecuteNonQuery();
+        }
+        File.Copy(db, dir.File("copy.db"));
+        File.Copy(db + "-wal", dir.File("copy.db-wal"));
+        File.Copy(db + "-shm", dir.File("copy.db-shm"));
+        writer.Dispose();
+        var crashed = dir.File("crashed");
+        Directory.CreateDirectory(crashed);
+        File.Move(dir.File("copy.db"), Path.Combine(crashed, "progress.db"));
+        File.Move(dir.File("copy.db-wal"), Path.Combine(crashed, "progress.db-wal"));
+        File.Move(dir.File("copy.db-shm"), Path.Combine(crashed, "progress.db-shm"));
+        var before = Listing(crashed);
+        var stdout = new StringWriter();
+
+        Assert.Equal(0, Program.Run(new[] { "--print-store", "--data-dir", crashed }, stdout, new StringWriter()));
+
+        Assert.Contains("\"TotalMoney \": 77", stdout.ToString());
+        Assert.Equal(before, Listing(crashed));
+    }
+
+    private static string Listing(string root) => string.Join("\n",
+        Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(p => File.Exists(p) ? $"{p} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p)))}" : p));
 }

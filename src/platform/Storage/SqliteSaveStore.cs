@@ -187,6 +187,88 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     private static string Quote(string key) => "\"" + key.Replace("\"", "\\\"") + "\"";
 
+    // ------------------------------------------------------------------ looking without touching
+
+    /// <summary>
+    /// What the store in <paramref name="directory"/> holds, read without creating, moving or writing
+    /// anything: empty when there is no progress yet.
+    /// </summary>
+    /// <exception cref="SaveStoreException">the directory or the file is not a usable store, with the reason</exception>
+    public static IReadOnlyList<KeyValuePair<string, object>> ReadOnlySnapshot(string directory)
+    {
+        directory = Path.GetFullPath(directory);
+        if (File.Exists(directory)) throw new SaveStoreException($"the data directory {directory} is a file, not a directory");
+        var path = Path.Combine(directory, FileName);
+        if (Directory.Exists(path)) throw new SaveStoreException($"the saved progress {path} is a directory, not a store");
+        if (!File.Exists(path)) return Array.Empty<KeyValuePair<string, object>>();
+        if (new FileInfo(path).Length == 0) return Array.Empty<KeyValuePair<string, object>>();
+
+        // With no write-ahead log beside it the file says everything, and "immutable" reads it without
+        // touching a byte. After a crash the log holds committed writes, and even a reader writes to the
+        // log's index, so the pair is read from a private copy instead.
+        string? copy = null;
+        try
+        {
+            string source = path;
+            if (File.Exists(path + "-wal"))
+            {
+                copy = Path.Combine(Path.GetTempPath(), "caprolin-look-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(copy);
+                source = Path.Combine(copy, FileName);
+                File.Copy(path, source);
+                File.Copy(path + "-wal", source + "-wal");
+            }
+            var cs = new SqliteConnectionStringBuilder
+            {
+                DataSource = copy is not null ? source : "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1",
+                Mode = copy is not null ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString();
+            using var conn = new SqliteConnection(cs);
+            conn.Open();
+            // An empty database is what a game that never wrote leaves; it holds no progress.
+            if ((long)(Scalar(conn, "PRAGMA application_id") ?? 0L) == 0 && (long)(Scalar(conn, "SELECT count(*) FROM sqlite_schema") ?? 0L) == 0)
+                return Array.Empty<KeyValuePair<string, object>>();
+            var problem = CheckReadOnly(conn);
+            if (problem is not null) throw new SaveStoreException($"the saved progress {path} is not a valid store: {problem}");
+            var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            Load(conn, values);
+            return values.ToList();
+        }
+        catch (SqliteException e) when (IsNotOurFile(e))
+        {
+            throw new SaveStoreException($"the saved progress {path} is not a valid store: {e.Message}", e);
+        }
+        catch (SqliteException e)
+        {
+            throw new SaveStoreException($"cannot read the saved progress {path}: {e.Message}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException($"cannot read the saved progress {path}: {e.Message}", e);
+        }
+        finally
+        {
+            if (copy is not null)
+            {
+                SqliteConnection.ClearAllPools();
+                try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
+            }
+        }
+    }
+
+    private static string? CheckReadOnly(SqliteConnection conn)
+    {
+        var quick = Scalar(conn, "PRAGMA quick_check");
+        if (!string.Equals(quick as string, "ok", StringComparison.Ordinal)) return $"it failed the integrity check ({quick})";
+        long appId = (long)(Scalar(conn, "PRAGMA application_id") ?? 0L);
+        if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
+        long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
+        if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
+        if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";
+        return null;
+    }
+
     // ------------------------------------------------------------------ opening
 
     private SqliteConnection OpenChecked()
@@ -292,7 +374,9 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         return cols.SequenceEqual(new[] { "key:TEXT:1", "kind:TEXT:0", "value::0" });
     }
 
-    private void LoadAll()
+    private void LoadAll() => Load(connection, values);
+
+    private static void Load(SqliteConnection connection, SortedDictionary<string, object> values)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
