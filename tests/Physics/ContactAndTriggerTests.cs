@@ -82,6 +82,33 @@ public sealed class ContactAndTriggerTests
         Assert.Equal(new[] { "trigger Legs Untagged" }, padLog.Entries);
     }
 
+    /// <summary>
+    /// A kinematic trigger sweeping over a static volume, a kinematic body or a static trigger reports each entry once,
+    /// while dynamic bodies far away (which Jitter tests itself) add no false entries.
+    /// </summary>
+    [Theory]
+    [InlineData("static")]
+    [InlineData("kinematic")]
+    [InlineData("static trigger")]
+    public void KinematicTriggerSweepingOverStillVolumesIsReported(string other)
+    {
+        using var e = new Engine();
+        Caprolin.Platform.Physics.gravity = Vector3.Zero;
+        for (int i = 0; i < 6; i++) Box($"Crate{i}", new Vector3(i, 5, 0), new Vector3(0.4f, 0.4f, 0.4f), 1);
+        var target = Box("Target", new Vector3(3, 0, 0), Vector3.One, other == "kinematic" ? 5 : null, trigger: other == "static trigger");
+        if (other == "kinematic") target.Rb().isKinematic = true;
+        var targetLog = target.AddComponent<ContactLog>();
+        var sweep = Box("Sweep", new Vector3(0, 0, 0), new Vector3(0.4f, 0.4f, 0.4f), 5, trigger: true);
+        var log = sweep.AddComponent<ContactLog>();
+        sweep.Rb().isKinematic = true;
+        sweep.Rb().velocity = new Vector3(3, 0, 0);
+
+        RunSteps(e, 120);
+        Assert.True(sweep.transform.position.X > 4f, "the trigger went past the target");
+        Assert.Equal(new[] { "trigger Target Untagged" }, log.Entries);
+        Assert.Equal(new[] { "trigger Sweep Untagged" }, targetLog.Entries);
+    }
+
     /// <summary>A kinematic body resting in a trigger it entered while dynamic is not reported again.</summary>
     [Fact]
     public void TurningKinematicInsideATriggerIsNoNewEntry()

@@ -7,5 +7,5 @@ internal sealed class JointBreakListener : MonoBehaviour
 {
     public readonly List<float> Forces = new();
 
-    private void OnJointBreak(float breakForce) => Forces.Add(breakForce);
+    protected override void OnJointBreak(float breakForce) => Forces.Add(breakForce);
 }

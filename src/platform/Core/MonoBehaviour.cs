@@ -21,6 +21,8 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnDestroy() { }
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>A HingeJoint on this object broke under <paramref name="breakForce"/> newtons (or its torque limit).</summary>
+    protected virtual void OnJointBreak(float breakForce) { }
 
     protected internal override void OnAwakeInternal() => Awake();
     protected internal override void OnEnableInternal() => OnEnable();
@@ -32,6 +34,7 @@ public abstract class MonoBehaviour : Behaviour
     internal void CallLateUpdate() => LateUpdate();
     internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
     internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
+    internal void CallJointBreak(float force) => OnJointBreak(force);
 
     // Engine flags so the frame loop can skip the empty virtuals cheaply.
     internal bool hasUpdate, hasFixedUpdate, hasLateUpdate;
