@@ -8,6 +8,7 @@ using Xunit;
 namespace Caprolin.Tests.Ads;
 
 /// <summary>The house ads in the real window (under Xvfb): drawn from plain widgets over the menu, with no ad code in the window.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class AdScreensWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay display;

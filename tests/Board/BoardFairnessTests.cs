@@ -26,14 +26,8 @@ public sealed class BoardFairnessTests(ITestOutputHelper output)
     [InlineData(6)]
     public void EveryPadIsWinnableByAWindowNotALuckyFrame(int characterId)
     {
-        var grid = new BoardOutcome[MaxTaps][];
-        for (int taps = 1; taps <= MaxTaps; taps++)
-        {
-            int cells = (int)MathF.Round(Span / Step) + 1;
-            grid[taps - 1] = new BoardOutcome[cells];
-            for (int i = 0; i < cells; i++)
-                grid[taps - 1][i] = BoardRoundSimulator.Play(characterId, taps, i * Step);
-        }
+        int cells = (int)MathF.Round(Span / Step) + 1;
+        var grid = SweepGrid.Play(MaxTaps, _ => cells, (row, i) => BoardRoundSimulator.Play(characterId, row + 1, i * Step));
         var table = Table(characterId, grid);
         output.WriteLine(table);
         SweepGrid.Save("board-sweep", characterId, table);

@@ -47,6 +47,7 @@ public sealed class ConfigLoadingTests
     [Fact]
     public void MissingResourceIsNamed()
     {
+        using var engine = new Engine();
         Caprolin.Platform.Resources.AddAssembly(typeof(ConfigManager).Assembly);
         var e = Assert.Throws<ResourceException>(() => Caprolin.Platform.Resources.LoadText("GameConfigs/NoSuchFile"));
         Assert.Contains("GameConfigs/NoSuchFile", e.Message);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Caprolin.Desktop;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.Desktop;
 
 /// <summary>Pictures with a direction follow their object's turn on the canvas (the vault meter's arrow swings with the bar).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RotatedSpriteWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay display;

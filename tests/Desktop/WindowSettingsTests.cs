@@ -1,9 +1,11 @@
 using Caprolin.Desktop;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowSettingsTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("caprolin-winstate-").FullName;

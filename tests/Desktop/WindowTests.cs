@@ -1,11 +1,13 @@
 using System.Numerics;
 using Caprolin.Desktop;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.Desktop;
 
 /// <summary>Runs the real desktop host in a window (under Xvfb) on a scene of our own.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay display;

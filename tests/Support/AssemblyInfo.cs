@@ -1,4 +1,6 @@
 using Xunit;
 
-// The engine has one current world at a time, as the game code expects: tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own engine, bound to its own flow, so test classes run side by side.
+// Classes that open the one window a process may have, or change the process's environment
+// (variables, the console), share the window collection and run one after another.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

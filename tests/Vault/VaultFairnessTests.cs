@@ -29,13 +29,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
     [InlineData(6)]
     public void EveryPadIsWinnableByAWindowNotALuckyFrame(int characterId)
     {
-        var grid = new VaultOutcome[RunRows][];
-        for (int r = 0; r < RunRows; r++)
-        {
-            grid[r] = new VaultOutcome[PushCells];
-            for (int i = 0; i < PushCells; i++)
-                grid[r][i] = VaultRoundSimulator.Play(characterId, RunFrom + r * RunStep, i * PushStep);
-        }
+        var grid = SweepGrid.Play(RunRows, _ => PushCells, (r, i) => VaultRoundSimulator.Play(characterId, RunFrom + r * RunStep, i * PushStep));
         var table = Table(characterId, grid);
         output.WriteLine(table);
         SweepGrid.Save("vault-sweep", characterId, table);

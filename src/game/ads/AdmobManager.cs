@@ -8,7 +8,9 @@ using Caprolin.Platform;
 /// </summary>
 public sealed class AdmobManager : MonoBehaviour
 {
-    public static AdmobManager? Instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<AdmobManager> instance = new();
+    public static AdmobManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     private IBannerAd? bannerView;
     private IInterstitialAd? interstitial;

@@ -11,8 +11,9 @@ namespace Caprolin.BoardMode;
 /// </summary>
 public sealed class GameplayBoardMode : RoundController
 {
-    private static GameplayBoardMode? instance;
-    public static GameplayBoardMode? Instance => instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<GameplayBoardMode> instance = new();
+    public static GameplayBoardMode? Instance => instance.Value;
 
     public bool camCalibrating;
     public Transform? decorTransform;
@@ -43,7 +44,7 @@ public sealed class GameplayBoardMode : RoundController
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        if (instance.Value == null) instance.Value = this;
         if (GameManager.Instance != null && GameManager.Instance.CurrentCharacter != null)
             playerPrefab = GameManager.Instance.CurrentCharacter.CharacterBoardMode;
     }

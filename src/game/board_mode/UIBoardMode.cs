@@ -10,7 +10,9 @@ public sealed class UIBoardMode : RoundHud
 {
     private const float UnluckyPanelDelay = 0.5f;
 
-    public static UIBoardMode? Instance { get; private set; }
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<UIBoardMode> instance = new();
+    public static UIBoardMode? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public SoundBoardMode? soundBoardMode;
 

@@ -9,7 +9,7 @@ public static class GameBootstrap
 
     public static void Install(Engine engine)
     {
-        Resources.AddAssembly(typeof(GameBootstrap).Assembly);
+        engine.Resources.AddAssembly(typeof(GameBootstrap).Assembly);
         engine.Scenes.Register(MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         engine.Scenes.Register(BoardSceneBuilder.SceneName, BoardSceneBuilder.Build);
         engine.Scenes.Register(VaultSceneBuilder.SceneName, VaultSceneBuilder.Build);

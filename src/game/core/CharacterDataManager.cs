@@ -3,7 +3,9 @@ using Caprolin.Platform;
 /// <summary>Saves and restores character ownership and the last selected character, and picks the default character.</summary>
 public sealed class CharacterDataManager : MonoBehaviour
 {
-    public static CharacterDataManager? Instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<CharacterDataManager> instance = new();
+    public static CharacterDataManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     protected override void Awake()
     {

@@ -3,7 +3,9 @@ using Caprolin.Platform;
 /// <summary>Reads the six tuning files once, when created, and keeps the records for the whole run.</summary>
 public sealed class ConfigManager : MonoBehaviour
 {
-    public static ConfigManager? Instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<ConfigManager> instance = new();
+    public static ConfigManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public ParameterBoardModeConfig boardModeConfig = new();
     public ParameterVaultModeConfig vaultModeConfig = new();

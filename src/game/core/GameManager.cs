@@ -3,7 +3,9 @@ using Caprolin.Platform;
 /// <summary>The state that outlives a scene: the event being played, the current character and stadium, and the money.</summary>
 public sealed class GameManager : MonoBehaviour
 {
-    public static GameManager? Instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<GameManager> instance = new();
+    public static GameManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public EGameMode gameMode;
     public ListCharacterData listCharacter = new(System.Array.Empty<CharacterData>());

@@ -4,7 +4,9 @@ using Caprolin.Platform;
 /// <summary>The menu screen: panels, the settings toggles, the money labels, click feedback, share and rate.</summary>
 public sealed class UIMenuManager : MonoBehaviour
 {
-    public static UIMenuManager? Instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<UIMenuManager> instance = new();
+    public static UIMenuManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public GameObject? panelSetting;
     public Toggle? vibrationToggle;

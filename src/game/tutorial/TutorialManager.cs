@@ -11,7 +11,9 @@ public class TutorialManager : MonoBehaviour
     // The hand sits this many canvas units below the button it points at.
     private const float HandOffsetY = 100f;
 
-    public static TutorialManager? Instance { get; private set; }
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<TutorialManager> instance = new();
+    public static TutorialManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public Button? button1;
     public Button? button2;

@@ -10,8 +10,9 @@ namespace Caprolin.VaultMode;
 /// </summary>
 public sealed class GameplayVaultMode : RoundController
 {
-    private static GameplayVaultMode? instance;
-    public static GameplayVaultMode? Instance => instance;
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<GameplayVaultMode> instance = new();
+    public static GameplayVaultMode? Instance => instance.Value;
 
     public bool startFollow;
     public bool camCalibration;
@@ -31,7 +32,7 @@ public sealed class GameplayVaultMode : RoundController
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        if (instance.Value == null) instance.Value = this;
         if (GameManager.Instance != null && GameManager.Instance.CurrentCharacter != null)
             playerPrefab = GameManager.Instance.CurrentCharacter.CharacterVaultMode;
     }

@@ -8,7 +8,9 @@ namespace Caprolin.VaultMode;
 /// </summary>
 public sealed class UIVaultMode : RoundHud
 {
-    public static UIVaultMode? Instance { get; private set; }
+    // One per engine: a second engine in the process has its own.
+    private static readonly EngineLocal<UIVaultMode> instance = new();
+    public static UIVaultMode? Instance { get => instance.Value; private set => instance.Value = value; }
 
     public Button? moveButton;
     public Button? pushUpButton;

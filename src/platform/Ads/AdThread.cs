@@ -3,26 +3,48 @@ using System.Collections.Concurrent;
 namespace Caprolin.Platform;
 
 /// <summary>
-/// The offline network's own thread. Its events are raised there, never on the caller's thread,
-/// as a real network does; the caller waits for the listeners to return, so an event raised in
-/// frame N reaches a listener that posts to the main thread at the start of frame N + 1, every run.
+/// The offline network's own thread, one per engine, started with its first event and stopped with
+/// the engine. Its events are raised there, never on the caller's thread, as a real network does;
+/// the caller waits for the listeners to return, so an event raised in frame N reaches a listener
+/// that posts to the main thread at the start of frame N + 1, every run.
 /// </summary>
-internal static class AdThread
+internal sealed class AdThread
 {
     // A listener that never returns must not hang the game for good.
     private static readonly TimeSpan longestWait = TimeSpan.FromSeconds(5);
-    private static readonly BlockingCollection<(Action Work, TaskCompletionSource Done)> queue = new();
-    private static readonly Thread worker = Start();
+    private static readonly EngineLocal<AdThread> perEngine = new();
 
-    private static Thread Start()
+    private readonly BlockingCollection<(Action Work, TaskCompletionSource Done)> queue = new();
+    private readonly Engine engine;
+    private readonly Thread worker;
+
+    private AdThread(Engine engine)
     {
-        var t = new Thread(Run) { IsBackground = true, Name = "offline ad network" };
-        t.Start();
-        return t;
+        this.engine = engine;
+        worker = new Thread(Run) { IsBackground = true, Name = "offline ad network" };
+        worker.Start();
+        engine.Disposing += () => queue.CompleteAdding();
     }
 
-    private static void Run()
+    /// <summary>The engine's ad thread, started on first use.</summary>
+    public static AdThread Of(Engine engine)
     {
+        lock (engine.Resources)
+        {
+            var thread = perEngine.Get(engine);
+            if (thread is null)
+            {
+                thread = new AdThread(engine);
+                perEngine.Set(engine, thread);
+            }
+            return thread;
+        }
+    }
+
+    private void Run()
+    {
+        // Listeners on this thread reach the game's statics; they belong to this engine.
+        using var bound = engine.Bind();
         foreach (var (work, done) in queue.GetConsumingEnumerable())
         {
             try
@@ -37,10 +59,10 @@ internal static class AdThread
         }
     }
 
-    public static bool IsCurrent => Thread.CurrentThread == worker;
+    public bool IsCurrent => Thread.CurrentThread == worker;
 
     /// <summary>Runs <paramref name="raise"/> on the network's thread and waits for it; a listener's exception comes back to the caller.</summary>
-    public static void Raise(Action raise)
+    public void Raise(Action raise)
     {
         if (IsCurrent)
         {
@@ -48,7 +70,14 @@ internal static class AdThread
             return;
         }
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        queue.Add((raise, done));
+        try
+        {
+            queue.Add((raise, done));
+        }
+        catch (InvalidOperationException)
+        {
+            return; // the engine has ended; nothing is raised into it
+        }
         if (done.Task.Wait(longestWait)) done.Task.GetAwaiter().GetResult();
     }
 }

@@ -25,6 +25,6 @@ internal sealed class AdTimer : IFrameHook
         // A hair of slack so 1/60 s frames adding up in floating point do not run one frame late.
         if (engine.Time.UnscaledTime < dueAt - 1e-6) return;
         engine.RemoveFrameHook(this);
-        AdThread.Raise(work);
+        AdThread.Of(engine).Raise(work);
     }
 }

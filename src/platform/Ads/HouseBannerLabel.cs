@@ -7,19 +7,14 @@ namespace Caprolin.Platform;
 internal sealed class HouseBannerLabel : MonoBehaviour
 {
     public Text? label;
-    private Engine? engine;
 
     protected override void OnEnable()
     {
-        engine = Engine.Current;
         engine.SceneLoaded += OnSceneLoaded;
         Show();
     }
 
-    protected override void OnDisable()
-    {
-        if (engine is not null) engine.SceneLoaded -= OnSceneLoaded;
-    }
+    protected override void OnDisable() => engine.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(string scene) => Show();
 

@@ -95,7 +95,7 @@ internal abstract class OfflineAd
     protected void RaiseClosed() => Raise(() => Closed?.Invoke());
 
     /// <summary>Raises an event on the network's thread; nothing is raised into an engine that has ended.</summary>
-    protected void Raise(Action raise) => AdThread.Raise(() =>
+    protected void Raise(Action raise) => AdThread.Of(engine).Raise(() =>
     {
         if (!engine.Disposed) raise();
     });

@@ -12,15 +12,15 @@ public sealed class AudioSource : Behaviour
     {
         playAt = double.NaN;
         if (clip is null || !IsActiveAndEnabled) return;
-        Engine.Current.Services.Audio.Play(clip, volume);
+        engine.Services.Audio.Play(clip, volume);
     }
 
     public void PlayDelayed(float seconds)
     {
         if (clip is null) return;
         if (seconds <= 0) { Play(); return; }
-        playAt = Engine.Current.Time.GameTime + seconds;
-        Engine.Current.Audio.Schedule(this);
+        playAt = engine.Time.GameTime + seconds;
+        engine.Audio.Schedule(this);
     }
 
     internal bool DueAt(double now) => !double.IsNaN(playAt) && now >= playAt - 1e-9;

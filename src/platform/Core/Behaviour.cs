@@ -15,11 +15,11 @@ public abstract class Behaviour : Component
             enabledFlag = value;
             if (destroyed || !owner.activeInHierarchy || !awoken)
             {
-                if (value && owner.activeInHierarchy && !awoken) Engine.Current.AwakeComponent(this);
+                if (value && owner.activeInHierarchy && !awoken) engine.AwakeComponent(this);
                 return;
             }
-            if (value && !wasActive) Engine.Current.EnableComponent(this);
-            else if (!value && wasActive) Engine.Current.DisableComponent(this);
+            if (value && !wasActive) engine.EnableComponent(this);
+            else if (!value && wasActive) engine.DisableComponent(this);
         }
     }
 

@@ -9,6 +9,7 @@ public abstract class Component : EngineObject
     internal long order;
 
     public GameObject gameObject => owner;
+    internal Engine engine => owner.engine;
     public Transform transform => owner.transform;
     public string tag { get => owner.tag; set => owner.tag = value; }
 

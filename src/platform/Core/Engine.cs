@@ -4,15 +4,24 @@ using System.Numerics;
 namespace Caprolin.Platform;
 
 /// <summary>
-/// The running game world: objects, scenes, the frame loop and the services. One engine is current
-/// at a time (<see cref="Current"/>); a test makes a fresh one, which ends every object of the last.
+/// A game world: objects, scenes, the frame loop and the services. Engines are independent: each
+/// has its own objects, clock, store, log and per-engine slots (<see cref="EngineLocal{T}"/>), and
+/// any number may live in one process. The static facades game code uses (Time, Debug, PlayerPrefs,
+/// the managers' Instance) resolve to the engine bound to the calling thread or async flow
+/// (<see cref="Current"/>): an engine binds itself to the flow that creates it, and each of its
+/// frames, scene loads and its disposal run bound to it, whoever calls them.
 /// Frame order: queued main-thread work and input, Start of new components, fixed steps
 /// (FixedUpdate, then the physics step and its callbacks), Update, due routines, LateUpdate,
 /// then deferred destroys and the scene load.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? current;
+    // Bound per thread and async flow, never process-wide: parallel tests each see their own engine.
+    private static readonly AsyncLocal<Engine?> ambient = new();
+    private static int localSlots;
+
+    private readonly Engine? boundBefore;
+    private object?[] locals = [];
 
     private readonly List<GameObject> objects = new();
     private readonly List<MonoBehaviour> behaviours = new();
@@ -34,8 +43,8 @@ public sealed class Engine : IDisposable
 
     public Engine(SceneRegistry? scenes = null, int seed = 0)
     {
-        current?.Dispose();
-        current = this;
+        boundBefore = ambient.Value;
+        ambient.Value = this;
         mainThreadId = Environment.CurrentManagedThreadId;
         Scenes = scenes ?? new SceneRegistry();
         Random = new System.Random(seed);
@@ -43,13 +52,33 @@ public sealed class Engine : IDisposable
         ActiveScene = new Scene("");
     }
 
-    /// <summary>The engine the game code runs in.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
-    public static bool HasCurrent => current is not null;
+    /// <summary>The engine bound to the calling thread or async flow: the one whose frame is running, else the last one created or bound here.</summary>
+    public static Engine Current => ambient.Value ?? throw new InvalidOperationException("no engine is bound to this thread");
+    public static bool HasCurrent => ambient.Value is not null;
+
+    /// <summary>Makes this engine current on the calling thread and flow until the binding is disposed.</summary>
+    public EngineBinding Bind() => new(this);
+
+    internal static Engine? Bound { get => ambient.Value; set => ambient.Value = value; }
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length)
+        {
+            if (value is null) return;
+            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        }
+        locals[slot] = value;
+    }
 
     public Clock Time { get; } = new();
     public GameLog Log { get; } = new();
     public EngineServices Services { get; } = new();
+    public ResourceLibrary Resources { get; } = new();
     public SceneRegistry Scenes { get; }
     public UiSystem Ui { get; } = new();
     public AudioScheduler Audio { get; } = new();
@@ -64,6 +93,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Raised after each scene load, with the new scene's name.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised once as the engine is disposed, after its objects have ended: a place to stop threads that serve it.</summary>
+    public event Action? Disposing;
 
     internal bool BuildingPrototype { get; private set; }
 
@@ -301,6 +333,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loads a scene now, replacing the open one (used at start-up and by tests; game code uses SceneManager).</summary>
     public void LoadSceneNow(string sceneName)
     {
+        using var bound = Bind();
         var builder = Scenes.Get(sceneName);
         foreach (var go in objects.ToArray())
         {
@@ -323,6 +356,7 @@ public sealed class Engine : IDisposable
     public void Tick(float unscaledDt)
     {
         if (Disposed) return;
+        using var bound = Bind();
         FrameCount++;
         Time.UnscaledDeltaTime = unscaledDt;
         Time.UnscaledTime += unscaledDt;
@@ -459,6 +493,7 @@ public sealed class Engine : IDisposable
     {
         if (Disposed) return;
         Disposed = true;
+        var bound = Bind();
         foreach (var go in objects.ToArray())
         {
             if (go.destroyed || go.transform.parent is not null) continue;
@@ -472,7 +507,12 @@ public sealed class Engine : IDisposable
         Ui.Clear();
         foreach (var s in systems) s.Shutdown();
         systems.Clear();
+        try { Disposing?.Invoke(); } catch (Exception) { /* shutting down */ }
+        Disposing = null;
         Log.Dispose();
-        if (ReferenceEquals(current, this)) current = null;
+        Array.Clear(locals);
+        bound.Dispose();
+        // The flow that made this engine falls back to the engine bound before it, if that one still runs.
+        if (ReferenceEquals(ambient.Value, this)) ambient.Value = boundBefore is { Disposed: false } ? boundBefore : null;
     }
 }

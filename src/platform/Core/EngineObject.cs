@@ -33,7 +33,15 @@ public abstract class EngineObject
     public override string ToString() => $"{GetType().Name}({name})";
 
     /// <summary>Destroys a game object or removes a component at the end of the current frame.</summary>
-    public static void Destroy(EngineObject? obj) => Engine.Current.QueueDestroy(obj);
+    public static void Destroy(EngineObject? obj)
+    {
+        // An object is destroyed by the engine it lives in, whichever is bound to the caller.
+        switch (obj)
+        {
+            case GameObject go: go.engine.QueueDestroy(go); break;
+            case Component c: c.engine.QueueDestroy(c); break;
+        }
+    }
 
     /// <summary>Keeps a root game object alive across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
@@ -47,11 +55,11 @@ public abstract class EngineObject
         Engine.Current.Instantiate(template, null, null, null, false);
 
     public static GameObject Instantiate(Template template, Transform? parent) =>
-        Engine.Current.Instantiate(template, null, null, parent, false);
+        (parent?.gameObject.engine ?? Engine.Current).Instantiate(template, null, null, parent, false);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
         Engine.Current.Instantiate(template, position, rotation, null, false);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent) =>
-        Engine.Current.Instantiate(template, position, rotation, parent, false);
+        (parent?.gameObject.engine ?? Engine.Current).Instantiate(template, position, rotation, parent, false);
 }

@@ -8,12 +8,15 @@ public sealed class GameObject : EngineObject
     internal bool isPrototype;
     internal Scene? scene;
     private bool activeSelfFlag = true;
+    /// <summary>The engine this object lives in, fixed at creation.</summary>
+    internal readonly Engine engine;
 
     public GameObject(string name = "GameObject") : this(name, Engine.Current) { }
 
     internal GameObject(string name, Engine engine)
     {
         this.name = name;
+        this.engine = engine;
         transform = new Transform(this);
         isPrototype = engine.BuildingPrototype;
         engine.RegisterObject(this);
@@ -42,13 +45,13 @@ public sealed class GameObject : EngineObject
         bool wasActive = activeInHierarchy;
         activeSelfFlag = value;
         bool nowActive = activeInHierarchy;
-        if (wasActive != nowActive) Engine.Current.OnActiveChanged(this, nowActive);
+        if (wasActive != nowActive) engine.OnActiveChanged(this, nowActive);
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        Engine.Current.AttachComponent(this, c);
+        engine.AttachComponent(this, c);
         return c;
     }
 

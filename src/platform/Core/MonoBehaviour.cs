@@ -44,7 +44,7 @@ public abstract class MonoBehaviour : Behaviour
     {
         var c = new Coroutine(this, routine);
         routines.Add(c);
-        Engine.Current.Routines.Start(c);
+        engine.Routines.Start(c);
         return c;
     }
 

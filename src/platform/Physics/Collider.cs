@@ -64,7 +64,7 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnableInternal()
     {
-        world ??= Engine.Current.GetSystem<PhysicsWorld>();
+        world ??= engine.GetSystem<PhysicsWorld>();
         world.AddCollider(this);
     }
 

@@ -141,7 +141,7 @@ public sealed class HingeJoint : Component
 
     protected internal override void OnEnableInternal()
     {
-        world ??= Engine.Current.GetSystem<PhysicsWorld>();
+        world ??= engine.GetSystem<PhysicsWorld>();
         world.AddJoint(this);
     }
 

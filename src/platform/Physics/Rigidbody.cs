@@ -278,7 +278,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnableInternal()
     {
-        world ??= Engine.Current.GetSystem<PhysicsWorld>();
+        world ??= engine.GetSystem<PhysicsWorld>();
         world.AddBody(this);
     }
 

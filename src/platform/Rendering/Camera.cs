@@ -12,15 +12,19 @@ public sealed class Camera : Behaviour
     /// <summary>Optional second colour for a vertical gradient background (bottom colour).</summary>
     public Color? backgroundBottom;
 
-    private static Camera? mainCamera;
+    private static readonly EngineLocal<Camera> mainCamera = new();
 
+    /// <summary>The first active camera of the current engine.</summary>
     public static Camera? main
     {
         get
         {
-            if (mainCamera is not null && mainCamera.IsActiveAndEnabled) return mainCamera;
-            mainCamera = Engine.Current.AllObjects().Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null && c.IsActiveAndEnabled);
-            return mainCamera;
+            var engine = Engine.Current;
+            var cached = mainCamera.Get(engine);
+            if (cached is not null && cached.IsActiveAndEnabled) return cached;
+            cached = engine.AllObjects().Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null && c.IsActiveAndEnabled);
+            mainCamera.Set(engine, cached);
+            return cached;
         }
     }
 }

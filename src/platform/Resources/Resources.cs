@@ -2,37 +2,10 @@ using System.Reflection;
 
 namespace Caprolin.Platform;
 
-/// <summary>Text resources by name (for example "GameConfigs/GroundingConfig"), embedded in the registered assemblies.</summary>
+/// <summary>The current engine's text resources, as the game code loads them.</summary>
 public static class Resources
 {
-    private static readonly List<Assembly> assemblies = new();
-    private static readonly object gate = new();
-
-    /// <summary>Makes an assembly's embedded resources loadable by their logical names.</summary>
-    public static void AddAssembly(Assembly assembly)
-    {
-        lock (gate)
-            if (!assemblies.Contains(assembly)) assemblies.Add(assembly);
-    }
-
-    public static bool Exists(string name)
-    {
-        lock (gate)
-            return assemblies.Any(a => a.GetManifestResourceInfo(name) is not null);
-    }
-
-    /// <summary>The whole text of a resource; a missing one is a <see cref="ResourceException"/> naming it.</summary>
-    public static string LoadText(string name)
-    {
-        Assembly[] list;
-        lock (gate) list = assemblies.ToArray();
-        foreach (var a in list)
-        {
-            using var s = a.GetManifestResourceStream(name);
-            if (s is null) continue;
-            using var r = new StreamReader(s);
-            return r.ReadToEnd();
-        }
-        throw new ResourceException($"resource \"{name}\" is missing from the game's files");
-    }
+    public static void AddAssembly(Assembly assembly) => Engine.Current.Resources.AddAssembly(assembly);
+    public static bool Exists(string name) => Engine.Current.Resources.Exists(name);
+    public static string LoadText(string name) => Engine.Current.Resources.LoadText(name);
 }

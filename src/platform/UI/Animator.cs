@@ -10,7 +10,7 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string triggerName)
     {
         ActiveTrigger = triggerName;
-        TriggeredAtUnscaled = Engine.Current.Time.UnscaledTime;
+        TriggeredAtUnscaled = engine.Time.UnscaledTime;
         TriggerCount++;
     }
 

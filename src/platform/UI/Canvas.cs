@@ -11,7 +11,7 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
-    protected internal override void OnEnableInternal() => Engine.Current.Ui.Register(this);
-    protected internal override void OnDisableInternal() => Engine.Current.Ui.Unregister(this);
-    protected internal override void OnDestroyInternal() => Engine.Current.Ui.Unregister(this);
+    protected internal override void OnEnableInternal() => engine.Ui.Register(this);
+    protected internal override void OnDisableInternal() => engine.Ui.Unregister(this);
+    protected internal override void OnDestroyInternal() => engine.Ui.Unregister(this);
 }
