@@ -13,6 +13,7 @@ public static class Program
     public const int ExitUnexpected = 1;
     public const int ExitUsage = 2;
     public const int ExitResources = 3;
+    public const int ExitNotSaved = SaveFailure.ExitCode;
     public const int ExitInterrupted = 130;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
@@ -115,7 +116,15 @@ public static class Program
             engine.LoadSceneNow(GameBootstrap.FirstScene);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);
-            return options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller);
+            int code = options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller);
+            // Objects ending may still save; a run must not report success for progress it lost.
+            engine.Dispose();
+            if (store.WriteFailure is { } failure)
+            {
+                stderr.WriteLine($"{Name}: {SaveFailure.Line(failure)} ({store.FilePath}: {store.WriteFailureDetail})");
+                return code is 0 or SaveFailure.ExitCode ? SaveFailure.ExitCode : code;
+            }
+            return code;
         }
         catch (ResourceException e)
         {

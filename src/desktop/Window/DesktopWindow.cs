@@ -84,9 +84,16 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         ui = new UiRenderer(text);
         scene = new SceneRenderer();
         InstallServices();
+        // A person is told and the game waits; a script has nobody to tell, so it stops at once.
+        using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;
 
         while (!Raylib.WindowShouldClose())
         {
+            if (controller is not null && Engine.Services.Store.WriteFailure is { } failure)
+            {
+                log.Write(SaveFailure.Line(failure));
+                return SaveFailure.ExitCode;
+            }
             float dt = controller is not null && options.ScriptedFrameSeconds is { } fixedDt ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             var lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -352,11 +352,28 @@ public sealed class Engine : IDisposable
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame that took <paramref name="unscaledDt"/> seconds of real time.</summary>
+    /// <summary>
+    /// Runs one frame that took <paramref name="unscaledDt"/> seconds of real time. The frame's store
+    /// writes are saved together at its end, so a landing's money and score land as one.
+    /// </summary>
     public void Tick(float unscaledDt)
     {
         if (Disposed) return;
         using var bound = Bind();
+        var store = Services.Store;
+        store.BeginBatch();
+        try
+        {
+            RunFrame(unscaledDt);
+        }
+        finally
+        {
+            store.EndBatch();
+        }
+    }
+
+    private void RunFrame(float unscaledDt)
+    {
         FrameCount++;
         Time.UnscaledDeltaTime = unscaledDt;
         Time.UnscaledTime += unscaledDt;

@@ -19,15 +19,21 @@ public sealed class HeadlessHost : IHostControls
 
     /// <summary>
     /// Runs frames until the controller ends the run, or, with no controller, until
-    /// <paramref name="keepRunning"/> turns false. Returns the exit code.
+    /// <paramref name="keepRunning"/> turns false. Returns the exit code. A failed save ends the run
+    /// at once with <see cref="SaveFailure.ExitCode"/>: nobody is there to see a notice, and playing
+    /// on would only pile up progress that is never kept.
     /// </summary>
     public int Run(IFrameController? controller, Func<bool>? keepRunning = null)
     {
+        var store = Engine.Services.Store;
         for (long frame = 0; ; frame++)
         {
+            if (store.WriteFailure is not null) return SaveFailed(store.WriteFailure);
             if (controller is not null)
             {
-                if (!controller.BeforeFrame(this)) return controller.ExitCode;
+                bool goOn = controller.BeforeFrame(this);
+                if (store.WriteFailure is not null) return SaveFailed(store.WriteFailure);
+                if (!goOn) return controller.ExitCode;
             }
             // The first frame always runs, so the managers start and save their defaults even when
             // the run is asked to end at once.
@@ -37,5 +43,11 @@ public sealed class HeadlessHost : IHostControls
             }
             Engine.Tick(FrameSeconds);
         }
+    }
+
+    private int SaveFailed(string reason)
+    {
+        Engine.Log.Write(SaveFailure.Line(reason));
+        return SaveFailure.ExitCode;
     }
 }

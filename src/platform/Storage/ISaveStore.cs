@@ -15,4 +15,20 @@ public interface ISaveStore
     void DeleteAll();
     /// <summary>Every key with its value (int or string), in key order.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+
+    /// <summary>
+    /// From here until the matching <see cref="EndBatch"/>, writes are held and then saved together,
+    /// all or nothing: the engine wraps each frame in one, so a game event's writes never half land.
+    /// Reads see held writes at once.
+    /// </summary>
+    void BeginBatch() { }
+
+    /// <summary>Saves what the batch held; false when that failed (see <see cref="WriteFailure"/>).</summary>
+    bool EndBatch() => true;
+
+    /// <summary>Why the last save failed, in words for the player ("the disk is full"); null while everything is saved.</summary>
+    string? WriteFailure => null;
+
+    /// <summary>Tries again to save every write that failed; true when all are now saved.</summary>
+    bool RetryWrites() => true;
 }

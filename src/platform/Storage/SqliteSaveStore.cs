@@ -3,9 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace Caprolin.Platform;
 
 /// <summary>
-/// The saved store in one SQLite file, progress.db. Every set is committed and synced before it
-/// returns, so a crash or power cut right after a round keeps what it paid. Reads come from a copy
-/// loaded at open. A file that is not our store is moved aside and the game starts fresh.
+/// The saved store in one SQLite file, progress.db. Writes are committed and synced in one
+/// transaction per batch (the engine makes each frame one), or at once outside a batch, so a crash or
+/// power cut keeps all of a game event or none of it. Reads come from a copy loaded at open. A write
+/// that fails is kept and retried, never dropped: <see cref="WriteFailure"/> says why until it lands.
+/// A file that is not our store is moved aside and the game starts fresh.
 /// </summary>
 public sealed class SqliteSaveStore : ISaveStore, IDisposable
 {
@@ -33,6 +35,10 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private readonly SqliteParameter upsertKey, upsertKind, upsertValue;
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
+    // Written in memory, not yet on disk: a value, or null for a deleted key, in the order of writing.
+    private readonly Dictionary<string, object?> unsaved = new(StringComparer.Ordinal);
+    private bool unsavedClearAll;
+    private int batchDepth;
     private bool disposed;
 
     /// <param name="directory">The data directory; created when missing.</param>
@@ -112,8 +118,8 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         {
             ThrowIfDisposed();
             values.Remove(key);
-            deleteKey.Value = key;
-            Execute(delete, key);
+            unsaved[key] = null;
+            SaveUnlessBatching();
         }
     }
 
@@ -123,11 +129,38 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         {
             ThrowIfDisposed();
             values.Clear();
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = "DELETE FROM prefs";
-            Execute(cmd, "every key");
+            unsaved.Clear();
+            unsavedClearAll = true;
+            SaveUnlessBatching();
         }
     }
+
+    public void BeginBatch()
+    {
+        lock (gate) batchDepth++;
+    }
+
+    public bool EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth > 0) batchDepth--;
+            return batchDepth > 0 || disposed || SaveUnsaved();
+        }
+    }
+
+    public string? WriteFailure { get; private set; }
+
+    /// <summary>The SQLite message behind <see cref="WriteFailure"/>, for the log.</summary>
+    public string? WriteFailureDetail { get; private set; }
+
+    public bool RetryWrites()
+    {
+        lock (gate) return !disposed && SaveUnsaved();
+    }
+
+    /// <summary>Runs just before a save's commit: a test makes the disk fail here on demand.</summary>
+    internal Action? BeforeCommit { get; set; }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
@@ -139,6 +172,9 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         lock (gate)
         {
             if (disposed) return;
+            // A last try for anything still held; what cannot be saved now is reported by the caller.
+            batchDepth = 0;
+            if (unsaved.Count > 0 || unsavedClearAll) SaveUnsaved();
             disposed = true;
             upsert.Dispose();
             delete.Dispose();
@@ -153,39 +189,95 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         {
             ThrowIfDisposed();
             values[key] = value;
-            upsertKey.Value = key;
-            if (value is int i)
-            {
-                upsertKind.Value = KindInt;
-                upsertValue.SqliteType = SqliteType.Integer;
-                upsertValue.Value = (long)i;
-            }
-            else
-            {
-                upsertKind.Value = KindText;
-                upsertValue.SqliteType = SqliteType.Text;
-                upsertValue.Value = value;
-            }
-            Execute(upsert, key);
+            unsaved[key] = value;
+            SaveUnlessBatching();
         }
     }
 
-    private void Execute(SqliteCommand cmd, string what)
+    private void SaveUnlessBatching()
     {
+        if (batchDepth == 0) SaveUnsaved();
+    }
+
+    /// <summary>Writes every unsaved change in one transaction; on failure keeps them all for the next try.</summary>
+    private bool SaveUnsaved()
+    {
+        if (unsaved.Count == 0 && !unsavedClearAll) return WriteFailure is null;
+        SqliteTransaction? tx = null;
         try
         {
-            cmd.ExecuteNonQuery();
+            tx = connection.BeginTransaction();
+            upsert.Transaction = tx;
+            delete.Transaction = tx;
+            if (unsavedClearAll)
+            {
+                using var cmd = connection.CreateCommand();
+                cmd.Transaction = tx;
+                cmd.CommandText = "DELETE FROM prefs";
+                cmd.ExecuteNonQuery();
+            }
+            foreach (var (key, value) in unsaved)
+            {
+                if (value is null)
+                {
+                    deleteKey.Value = key;
+                    delete.ExecuteNonQuery();
+                    continue;
+                }
+                upsertKey.Value = key;
+                if (value is int i)
+                {
+                    upsertKind.Value = KindInt;
+                    upsertValue.SqliteType = SqliteType.Integer;
+                    upsertValue.Value = (long)i;
+                }
+                else
+                {
+                    upsertKind.Value = KindText;
+                    upsertValue.SqliteType = SqliteType.Text;
+                    upsertValue.Value = value;
+                }
+                upsert.ExecuteNonQuery();
+            }
+            BeforeCommit?.Invoke();
+            tx.Commit();
         }
         catch (SqliteException e)
         {
-            // The round goes on with the value in memory; losing the save is bad, ending the game is worse.
-            warn($"warning: could not save {Quote(what)} to {FilePath}: {e.Message}");
+            try { tx?.Rollback(); } catch (SqliteException) { /* the transaction is gone with the failure */ }
+            bool first = WriteFailure is null;
+            WriteFailure = Reason(e);
+            WriteFailureDetail = e.Message;
+            if (first) warn($"could not save progress to {FilePath}: {WriteFailure} ({e.Message}); nothing of this change was written");
+            return false;
         }
+        finally
+        {
+            upsert.Transaction = null;
+            delete.Transaction = null;
+            tx?.Dispose();
+        }
+        unsaved.Clear();
+        unsavedClearAll = false;
+        if (WriteFailure is not null) warn($"progress saved to {FilePath} again");
+        WriteFailure = null;
+        WriteFailureDetail = null;
+        return true;
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+    /// <summary>What went wrong, in words a player can act on.</summary>
+    internal static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        13 /* SQLITE_FULL */ => "the disk is full",
+        8 /* SQLITE_READONLY */ => "the progress file or its folder is read-only",
+        5 or 6 /* SQLITE_BUSY, SQLITE_LOCKED */ => "another program is holding the progress file",
+        10 /* SQLITE_IOERR */ => "the disk reported an error",
+        14 /* SQLITE_CANTOPEN */ => "the progress file can no longer be opened",
+        11 or 26 /* SQLITE_CORRUPT, SQLITE_NOTADB */ => "the progress file was damaged while the game ran",
+        _ => e.Message,
+    };
 
-    private static string Quote(string key) => "\"" + key.Replace("\"", "\\\"") + "\"";
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     // ------------------------------------------------------------------ looking without touching
 
