@@ -42,14 +42,14 @@ public sealed class BoardScriptTests
         return JsonDocument.Parse(print.Stdout).RootElement.Clone();
     }
 
-    /// <summary>The example script of the README, as it stands there, wins its round: a player's first script starts at once, without a wait.</summary>
+    /// <summary>The example script of the scripts guide, as it stands there, wins its round: a first script starts at once, without a wait.</summary>
     [Fact]
-    public void ReadmeExampleScriptWins()
+    public void GuideExampleScriptWins()
     {
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "scripts.md"));
         const string open = "cat > win.txt <<'TXT'\n";
         int start = readme.IndexOf(open, StringComparison.Ordinal);
-        Assert.True(start >= 0, "the README has no example script");
+        Assert.True(start >= 0, "the scripts guide has no example script");
         start += open.Length;
         string script = readme[start..readme.IndexOf("\nTXT\n", start, StringComparison.Ordinal)];
         Assert.StartsWith("set-int", script);
