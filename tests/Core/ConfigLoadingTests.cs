@@ -9,8 +9,9 @@ public sealed class ConfigLoadingTests
     [Fact]
     public void MembersMatchByExactName()
     {
-        var r = JsonUtility.FromJson<PlayerBoardModeConfig>(
-            """{ "CharacterID": 4, "characterID": 9, "AngleSpeed": 120.5, "Unknown": [1, 2], "JumpFactor": 1.25 }""", "fixture");
+        var r = JsonUtility.FromJson(
+            """{ "CharacterID": 4, "characterID": 9, "AngleSpeed": 120.5, "Unknown": [1, 2], "JumpFactor": 1.25, }""",
+            ConfigJson.Default.PlayerBoardModeConfig, "fixture");
         Assert.Equal(4, r.CharacterID);
         Assert.Equal(120.5f, r.AngleSpeed);
         Assert.Equal(1.25f, r.JumpFactor);
@@ -22,11 +23,12 @@ public sealed class ConfigLoadingTests
     [Fact]
     public void FirstRecordOfACharacterWins()
     {
-        var list = JsonUtility.FromJson<ListPlayerBoardMode>(
-            """{ "listPlayerBoardMode": [ { "CharacterID": 2, "JumpFactor": 1 }, { "CharacterID": 2, "JumpFactor": 5 } ] }""", "fixture");
+        var list = JsonUtility.FromJson(
+            """{ "listPlayerBoardMode": [ { "CharacterID": 2, "JumpFactor": 1 }, { "CharacterID": 2, "JumpFactor": 5 } ] }""",
+            ConfigJson.Default.ListPlayerBoardMode, "fixture");
         var first = list.listPlayerBoardMode.First(x => x.CharacterID == 2);
         Assert.Equal(1f, first.JumpFactor);
-        var p = JsonUtility.FromJson<ParameterBoardModeConfig>("""{ "Gravity": { "y": -9.5 } }""", "fixture");
+        var p = JsonUtility.FromJson("""{ "Gravity": { "y": -9.5 } /* comment */ }""", ConfigJson.Default.ParameterBoardModeConfig, "fixture");
         Assert.Equal(-9.5f, p.Gravity.y);
         Assert.Equal(0f, p.Gravity.x);
     }
@@ -38,9 +40,12 @@ public sealed class ConfigLoadingTests
     [InlineData("[1, 2]", "line 1")]
     public void BrokenJsonGivesAClearMessage(string json, string where)
     {
-        var e = Assert.Throws<ResourceException>(() => JsonUtility.FromJson<ParameterBoardModeConfig>(json, "GameConfigs/Broken"));
-        Assert.Contains("GameConfigs/Broken", e.Message);
-        Assert.Contains(where, e.Message);
+        var generated = Assert.Throws<ResourceException>(() => JsonUtility.FromJson(json, ConfigJson.Default.ParameterBoardModeConfig, "GameConfigs/Broken"));
+        Assert.Contains("GameConfigs/Broken", generated.Message);
+        Assert.Contains(where, generated.Message);
+        // The build-time reader words a fault exactly as the reflection one does.
+        var reflected = Assert.Throws<ResourceException>(() => JsonUtility.FromJson<ParameterBoardModeConfig>(json, "GameConfigs/Broken"));
+        Assert.Equal(reflected.Message, generated.Message);
     }
 
     /// <summary>A missing resource is an error that names it.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Caprolin.Desktop;
 
@@ -11,13 +10,6 @@ public sealed class WindowStateFile
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     public WindowStateFile(string configDir) => Path = System.IO.Path.Combine(configDir, FileName);
 
     public string Path { get; }
@@ -28,7 +20,7 @@ public sealed class WindowStateFile
         if (!File.Exists(Path)) return null;
         try
         {
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(Path), Json);
+            var state = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowStateJson.Default.WindowState);
             if (state is not null && state.IsPlausible) return state;
             throw new JsonException("implausible window geometry");
         }
@@ -47,7 +39,7 @@ public sealed class WindowStateFile
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var tmp = Path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(state, Json));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(state, WindowStateJson.Default.WindowState));
             File.Move(tmp, Path, overwrite: true);
             return true;
         }

@@ -39,22 +39,22 @@ public sealed class ConfigManager : MonoBehaviour
 
     private void LoadVaultModeConfig()
     {
-        vaultModeConfig = Load<ParameterVaultModeConfig>("GameConfigs/ParameterVaultModeConfig");
-        listPlayerVault = Load<ListPlayerVaultMode>("GameConfigs/PlayerVaultModeConfig");
+        vaultModeConfig = Load("GameConfigs/ParameterVaultModeConfig", ConfigJson.Default.ParameterVaultModeConfig);
+        listPlayerVault = Load("GameConfigs/PlayerVaultModeConfig", ConfigJson.Default.ListPlayerVaultMode);
     }
 
     private void LoadBoardModeConfig()
     {
-        boardModeConfig = Load<ParameterBoardModeConfig>("GameConfigs/ParameterBoardModeConfig");
-        listPlayerBoard = Load<ListPlayerBoardMode>("GameConfigs/PlayerBoardModeConfig");
+        boardModeConfig = Load("GameConfigs/ParameterBoardModeConfig", ConfigJson.Default.ParameterBoardModeConfig);
+        listPlayerBoard = Load("GameConfigs/PlayerBoardModeConfig", ConfigJson.Default.ListPlayerBoardMode);
     }
 
-    private void LoadGroundingConfig() => groundingConfig = Load<GroundingConfig>("GameConfigs/GroundingConfig");
+    private void LoadGroundingConfig() => groundingConfig = Load("GameConfigs/GroundingConfig", ConfigJson.Default.GroundingConfig);
 
-    private void LoadAdmobConfig() => admobConfig = Load<AdmobConfig>("GameConfigs/AdmobConfig");
+    private void LoadAdmobConfig() => admobConfig = Load("GameConfigs/AdmobConfig", ConfigJson.Default.AdmobConfig);
 
-    private static T Load<T>(string resourceName) where T : new() =>
-        JsonUtility.FromJson<T>(Resources.LoadText(resourceName), resourceName);
+    private static T Load<T>(string resourceName, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> typeInfo) where T : new() =>
+        JsonUtility.FromJson(Resources.LoadText(resourceName), typeInfo, resourceName);
 
     /// <summary>The first bar-event record of a character, or null when the file has none for it.</summary>
     public PlayerBoardModeConfig? BoardRecordFor(int characterId)

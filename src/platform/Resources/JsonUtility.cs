@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Caprolin.Platform;
 
@@ -17,11 +18,21 @@ public static class JsonUtility
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
     };
 
-    public static T FromJson<T>(string json, string sourceName = "text") where T : new()
+    public static T FromJson<T>(string json, string sourceName = "text") where T : new() =>
+        Read(() => JsonSerializer.Deserialize<T>(json, options), sourceName);
+
+    /// <summary>
+    /// The same, through reading code made at build time (a JsonSerializerContext with these options),
+    /// so no reflection runs; a start-up file should come this way.
+    /// </summary>
+    public static T FromJson<T>(string json, JsonTypeInfo<T> typeInfo, string sourceName = "text") where T : new() =>
+        Read(() => JsonSerializer.Deserialize(json, typeInfo), sourceName);
+
+    private static T Read<T>(Func<T?> deserialize, string sourceName)
     {
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, options);
+            var value = deserialize();
             if (value is null) throw new ResourceException($"resource \"{sourceName}\" holds null, not a JSON object");
             return value;
         }

@@ -1,0 +1,10 @@
+using Raylib_cs;
+
+// The window the game opens on a software renderer (1280 × 720, resizable), cleared and shown once.
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.InitWindow(1280, 720, "baseline");
+Raylib.BeginDrawing();
+Raylib.ClearBackground(Color.RayWhite);
+Raylib.EndDrawing();
+Raylib.CloseWindow();
