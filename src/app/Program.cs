@@ -16,7 +16,11 @@ public static class Program
     public const int ExitNotSaved = SaveFailure.ExitCode;
     public const int ExitInterrupted = 130;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupProfile.Begin(headless: args.Contains("--headless"));
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <param name="install">Puts the game into the engine; tests pass a stand-in.</param>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Engine>? install = null)

@@ -48,6 +48,7 @@ public static class GameProcess
         // Even a forgotten --data-dir must not reach the real progress.
         psi.Environment["XDG_DATA_HOME"] = home.File("xdg");
         psi.Environment["XDG_CONFIG_HOME"] = home.File("xdg-config");
+        psi.Environment["XDG_CACHE_HOME"] = home.File("xdg-cache");
         if (noDisplay)
         {
             psi.Environment.Remove("DISPLAY");
