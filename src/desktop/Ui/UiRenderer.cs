@@ -20,6 +20,7 @@ public sealed class UiRenderer
     private readonly SpritePainter sprites;
     private Letterbox lb;
     private Canvas? current;
+    private Selectable? focused;
     private double now;
 
     public UiRenderer(TextPainter text)
@@ -32,6 +33,7 @@ public sealed class UiRenderer
     {
         lb = letterbox;
         now = unscaledTime;
+        focused = engine.Ui.Focus.Current;
         engine.Ui.CollectCanvases(canvases);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -115,6 +117,22 @@ public sealed class UiRenderer
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), style);
 
         if (sel is not null && rt is not null && !string.IsNullOrEmpty(sel.shortcutHint)) DrawKeyCap(sel.shortcutHint, rt, style);
+        // Drawn with its control, so a panel opening over it covers the ring too.
+        if (sel is not null && rt is not null && ReferenceEquals(sel, focused)) DrawFocusRing(img, rt, style);
+    }
+
+    /// <summary>A bright double ring just outside the focused control, breathing gently so the eye finds it.</summary>
+    private void DrawFocusRing(Image? body, RectTransform rt, NodeStyle style)
+    {
+        var r = WindowRect(rt, style, out float k);
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)(now * Math.PI * 2 / 1.2));
+        float gap = (9 + 3 * pulse) * k;
+        var outer = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        float radius = (body?.cornerRadius ?? 24f) * k + gap;
+        radius = MathF.Min(radius, MathF.Min(outer.Width, outer.Height) / 2);
+        float a = style.Alpha;
+        Paint.RoundedOutline(outer, radius, 13 * k, new Color(0.05f, 0.06f, 0.1f, 0.7f * a));
+        Paint.RoundedOutline(outer, radius, 8 * k, new Color(1f, 0.86f, 0.25f, (0.85f + 0.15f * pulse) * a));
     }
 
     private Color Styled(Color c, NodeStyle s)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Caprolin.Platform;
 using Raylib_cs;
-using Transform = Caprolin.Platform.Transform;
 
 namespace Caprolin.Desktop;
 
@@ -26,16 +25,21 @@ public sealed class InputRouter
         (KeyboardKey.F12, KeyCode.F12),
     };
 
-    // Gamepad buttons land on the keyboard's controls: A acts as Space, B as Return.
+    // The gamepad's buttons are keys of their own: A and B are the event buttons in a round and
+    // press or go back elsewhere, the D-pad moves the focus, Start goes back or pauses as Escape does.
     private static readonly (GamepadButton Button, KeyCode Code)[] Pad =
     {
-        (GamepadButton.RightFaceDown, KeyCode.Space),
-        (GamepadButton.RightFaceRight, KeyCode.Return),
-        (GamepadButton.LeftFaceUp, KeyCode.UpArrow),
-        (GamepadButton.MiddleRight, KeyCode.Escape),
+        (GamepadButton.RightFaceDown, KeyCode.GamepadA),
+        (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
+        (GamepadButton.MiddleRight, KeyCode.GamepadStart),
     };
 
-    private readonly List<Canvas> canvases = new();
+    private const int MaxPads = 4;
+    private readonly StickRepeat stick = new();
     private Selectable? held;
     private Selectable? flashed;
     private double flashUntil;
@@ -87,52 +91,45 @@ public sealed class InputRouter
 
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (!Raylib.IsKeyPressed(Keys[i].Key)) continue;
+            var k = Keys[i].Key;
+            // Held arrows step the focus on, as in any menu.
+            bool repeat = k is KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right && Raylib.IsKeyPressedRepeat(k);
+            if (!Raylib.IsKeyPressed(k) && !repeat) continue;
             var code = Keys[i].Code;
             if (code == KeyCode.F11) FullscreenRequested = true;
             else if (code == KeyCode.F12) ScreenshotRequested = true;
             ui.QueueKey(code);
             Flash(engine, code, now);
         }
-        if (Raylib.IsGamepadAvailable(0))
+        float stickX = 0, stickY = 0;
+        for (int pad = 0; pad < MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
             for (int i = 0; i < Pad.Length; i++)
-                if (Raylib.IsGamepadButtonPressed(0, Pad[i].Button))
+                if (Raylib.IsGamepadButtonPressed(pad, Pad[i].Button))
                 {
                     ui.QueueKey(Pad[i].Code);
                     Flash(engine, Pad[i].Code, now);
                 }
+            float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            if (MathF.Abs(x) + MathF.Abs(y) > MathF.Abs(stickX) + MathF.Abs(stickY))
+            {
+                stickX = x;
+                stickY = y;
+            }
+        }
+        if (stick.Update(stickX, stickY, now) is { } direction) ui.QueueKey(direction);
     }
 
     /// <summary>Shows the pressed look for a moment on the control a key press will reach, so keys feel like taps.</summary>
     private void Flash(Engine engine, KeyCode code, double now)
     {
-        engine.Ui.CollectCanvases(canvases);
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var target = FindShortcut(canvases[i].transform, code);
-            if (target is null) continue;
-            if (target.IsActiveAndEnabled && target.interactable)
-            {
-                if (flashed is not null && !ReferenceEquals(flashed, held)) flashed.IsPressedVisual = false;
-                flashed = target;
-                flashUntil = now + 0.12;
-                target.IsPressedVisual = true;
-            }
-            return;
-        }
-    }
-
-    // The same search as the engine's: topmost visible control listing the key, last child first.
-    private static Selectable? FindShortcut(Transform t, KeyCode key)
-    {
-        if (!t.gameObject.activeSelf) return null;
-        for (int i = t.childCount - 1; i >= 0; i--)
-        {
-            var s = FindShortcut(t.GetChild(i), key);
-            if (s is not null) return s;
-        }
-        var sel = t.gameObject.GetComponent<Selectable>();
-        return sel is not null && Array.IndexOf(sel.shortcuts, key) >= 0 ? sel : null;
+        var target = engine.Ui.TargetOf(code);
+        if (target is null || !target.IsActiveAndEnabled || !target.interactable) return;
+        if (flashed is not null && !ReferenceEquals(flashed, held)) flashed.IsPressedVisual = false;
+        flashed = target;
+        flashUntil = now + 0.12;
+        target.IsPressedVisual = true;
     }
 
     private void Release()

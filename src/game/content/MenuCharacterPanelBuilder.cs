@@ -43,6 +43,7 @@ public static class MenuCharacterPanelBuilder
         var vaultSkin = BuildVaultSkin(t);
 
         var unlock = MenuWidgets.PriceButton(t, "UnlockRandomCharacterButton", "UNLOCK RANDOM", new Vector2(320, -375));
+        unlock.focusFirst = true;
 
         var panel = root.AddComponent<PanelCharacter>();
         panel.buttonBoard = boardTab;

@@ -28,10 +28,10 @@ public static class MenuScreenBuilder
         var share = MenuWidgets.IconButton(c, "ShareButton", "SHARE", new Sprite("share", UiTheme.Paper, UiTheme.Ink), new Vector2(1680, 640), new Vector2(380, 130), UiTheme.Blue);
         var rate = MenuWidgets.IconButton(c, "RateButton", "RATE US", new Sprite("star-rate", UiTheme.Gold, UiTheme.Ink), new Vector2(1680, 480), new Vector2(380, 130), UiTheme.PrimaryDark);
 
-        var board = UiFactory.Button(c, "BoardModeButton", "BAR", new Vector2(690, 140), new Vector2(470, 170), UiTheme.Primary, 76,
-            new[] { KeyCode.LeftArrow }, "Left");
-        var vault = UiFactory.Button(c, "VaultModeButton", "VAULT", new Vector2(1230, 140), new Vector2(470, 170), UiTheme.Blue, 76,
-            new[] { KeyCode.RightArrow }, "Right");
+        // The arrows move the focus ring now; it starts on BAR, so Enter or A plays at once.
+        var board = UiFactory.Button(c, "BoardModeButton", "BAR", new Vector2(690, 140), new Vector2(470, 170), UiTheme.Primary, 76);
+        board.focusFirst = true;
+        var vault = UiFactory.Button(c, "VaultModeButton", "VAULT", new Vector2(1230, 140), new Vector2(470, 170), UiTheme.Blue, 76);
 
         var settingsPanel = MenuSettingsPanelBuilder.Build(c);
         var characterPanel = MenuCharacterPanelBuilder.Build(c);

@@ -33,6 +33,7 @@ public static class MenuStadiumPanelBuilder
         items.uIItemStadium = entries;
 
         var unlock = MenuWidgets.PriceButton(t, "UnlockRandomStadiumButton", "UNLOCK RANDOM", new Vector2(0, -340));
+        unlock.focusFirst = true;
 
         var panel = root.AddComponent<PanelStadium>();
         panel.imgShowStadium = showcase;

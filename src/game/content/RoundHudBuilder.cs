@@ -76,9 +76,11 @@ public static class RoundHudBuilder
     {
         var button = second
             ? UiFactory.Button(root, name, label, new Vector2(1705, 185), new Vector2(350, 165), UiTheme.Primary,
-                fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow }, shortcutHint: "Enter")
+                fontSize: 64, shortcuts: new[] { KeyCode.Return, KeyCode.UpArrow, KeyCode.GamepadB }, shortcutHint: "Enter")
             : UiFactory.Button(root, name, label, new Vector2(215, 185), new Vector2(350, 165), UiTheme.Blue,
-                fontSize: 64, shortcuts: new[] { KeyCode.Space }, shortcutHint: "Space");
+                fontSize: 64, shortcuts: new[] { KeyCode.Space, KeyCode.GamepadA }, shortcutHint: "Space");
+        // The round's own keys: no focus ring while these show.
+        button.playControl = true;
         foreach (var listener in listeners) button.onClick.AddPersistentListener(listener);
         return button;
     }
@@ -151,6 +153,7 @@ public static class RoundHudBuilder
 
         var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -60), new Vector2(460, 120), UiTheme.Primary,
             fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
+        retry.focusFirst = true;
         retry.onClick.AddPersistentListener(onClickUi);
         retry.onClick.AddPersistentListener(replay.OnClickReTry);
 
@@ -188,6 +191,7 @@ public static class RoundHudBuilder
 
         var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -175), new Vector2(560, 110), UiTheme.Primary,
             fontSize: 48, shortcuts: new[] { KeyCode.Space, KeyCode.Return }, shortcutHint: "Space");
+        next.focusFirst = true;
         next.onClick.AddPersistentListener(onClickUi);
         next.onClick.AddPersistentListener(replay.OnClickContinue);
 

@@ -72,6 +72,8 @@ internal sealed class OfflineBannerAd : OfflineAd, IBannerAd
         var (button, label) = AdWidgets.Button(root.transform, "AdBannerStrip", campaign.BannerSlogan, centre, new Vector2(size.Width, size.Height), AdWidgets.Vault, 22);
         root.AddComponent<HouseBannerLabel>().label = label;
         button.GetComponent<Image>()!.cornerRadius = 6f;
+        // The ring stays on the game's own controls; the banner is for the pointer.
+        button.focusable = false;
         AdWidgets.Label(button.transform, "AdBadge", "AD", new Vector2(-size.Width / 2 + 16, size.Height / 2 - 10), new Vector2(28, 16), 14, AdWidgets.Gold, bold: true);
         // The event is already in the game: a tap only says so.
         button.onClick.AddListener(() => Debug.Log($"House banner tapped: the {OfflineAdNetwork.CurrentCampaign().EventName} is waiting in the menu"));

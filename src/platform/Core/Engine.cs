@@ -50,6 +50,8 @@ public sealed class Engine : IDisposable
         Random = new System.Random(seed);
         Routines = new RoutineScheduler(this);
         ActiveScene = new Scene("");
+        // Scripts follow the ring by these lines.
+        Ui.Focus.Changed += control => Log.Write("focus: " + control.name);
     }
 
     /// <summary>The engine bound to the calling thread or async flow: the one whose frame is running, else the last one created or bound here.</summary>
@@ -475,6 +477,8 @@ public sealed class Engine : IDisposable
             destroyQueue.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
+        // Before a scene change: the new scene's panels are hidden only once its objects have started.
+        Ui.Focus.Refresh();
         if (objects.Count > 0 && (FrameCount & 63) == 0)
         {
             objects.RemoveAll(o => o.destroyed);

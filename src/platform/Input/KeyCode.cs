@@ -1,6 +1,9 @@
 namespace Caprolin.Platform;
 
-/// <summary>The keys the game listens to. Gamepad buttons arrive mapped onto the same controls.</summary>
+/// <summary>
+/// The keys the game listens to. The gamepad's buttons arrive as keys of their own: A and B are the
+/// event buttons in a round, the D-pad moves the focus, Start and B go back as Escape does.
+/// </summary>
 public enum KeyCode
 {
     None,
@@ -15,4 +18,9 @@ public enum KeyCode
     F12,
     GamepadA,
     GamepadB,
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
+    GamepadStart,
 }

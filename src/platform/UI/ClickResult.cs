@@ -10,4 +10,6 @@ public enum ClickResult
     Blocked,
     /// <summary>Nothing on any canvas is under the point.</summary>
     Nothing,
+    /// <summary>A direction key moved the focus ring to another control.</summary>
+    FocusMoved,
 }

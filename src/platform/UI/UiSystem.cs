@@ -14,8 +14,14 @@ public sealed class UiSystem
     private readonly ConcurrentQueue<Action> pending = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysDownNext = new();
+    private readonly List<Canvas> hitCanvases = new();
+
+    public UiSystem() => Focus = new UiFocus(this);
 
     public event Action<KeyCode>? UnhandledKey;
+
+    /// <summary>The focus ring that the arrows and the gamepad move and that Enter and A press.</summary>
+    public UiFocus Focus { get; }
 
     internal void Register(Canvas c)
     {
@@ -113,6 +119,8 @@ public sealed class UiSystem
         var control = hit.gameObject.GetComponentInParent<Selectable>();
         if (control is null) return ClickResult.Blocked;
         if (!control.IsActiveAndEnabled || !control.interactable) return ClickResult.NotInteractable;
+        // The ring follows the pointer, so Enter afterwards acts on what was last touched.
+        Focus.Focus(control);
         control.Press();
         return ClickResult.Pressed;
     }
@@ -120,29 +128,94 @@ public sealed class UiSystem
     /// <summary>
     /// A key press: the game may read it this frame through <see cref="Input.GetKeyDown"/>, and it
     /// presses the topmost visible control that lists it as a shortcut, through the same checks as a click.
+    /// Enter and A press the focused control, the arrows and the D-pad move the focus, and B and Start
+    /// act as Escape wherever no visible control of a round claims them.
     /// </summary>
     public ClickResult PressKey(KeyCode key)
     {
         keysDown.Add(key);
+        Focus.Refresh();
+        var target = DirectTarget(key);
+        if (target is not null) return PressControl(target);
+        if (Direction(key) is { } direction) return Focus.Move(direction) ? ClickResult.FocusMoved : ClickResult.Nothing;
+        // B and Start go back exactly as Escape does: close the open panel, or whatever Escape means here.
+        if (key is KeyCode.GamepadB or KeyCode.GamepadStart) return PressKey(KeyCode.Escape);
+        UnhandledKey?.Invoke(key);
+        return ClickResult.Nothing;
+    }
+
+    /// <summary>The control a key press would act on now, if any (the window shows it pressed for a moment).</summary>
+    public Selectable? TargetOf(KeyCode key) =>
+        DirectTarget(key) ?? (key is KeyCode.GamepadB or KeyCode.GamepadStart ? DirectTarget(KeyCode.Escape) : null);
+
+    private Selectable? DirectTarget(KeyCode key)
+    {
+        var control = FindShortcut(key);
+        if (control is not null)
+        {
+            // Enter and A press what the ring shows, even where a panel's button lists Enter; a round's
+            // event buttons keep their keys, since a round has no focus.
+            if (IsConfirm(key) && !control.playControl && Focus.Current is { } focused) return focused;
+            // A gamepad key listed by a covered event button (B is the jump, under the end-of-round
+            // panel) goes on to its menu meaning instead.
+            if (!IsGamepad(key) || IsReachable(control)) return control;
+        }
+        return IsConfirm(key) ? Focus.Current : null;
+    }
+
+    private Selectable? FindShortcut(KeyCode key)
+    {
         var list = Canvases;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var control = FindShortcut(list[i].transform, key);
-            if (control is null) continue;
-            var rt = control.GetComponent<RectTransform>();
-            // Route through the hit test at the control's centre so a covered control stays covered.
-            if (rt is not null)
-            {
-                var hit = HitTest(rt.Center);
-                var owner = hit?.gameObject.GetComponentInParent<Selectable>();
-                if (!ReferenceEquals(owner, control)) return hit is null ? ClickResult.Nothing : ClickResult.Blocked;
-            }
-            if (!control.IsActiveAndEnabled || !control.interactable) return ClickResult.NotInteractable;
-            control.Press();
-            return ClickResult.Pressed;
+            if (control is not null) return control;
         }
-        UnhandledKey?.Invoke(key);
-        return ClickResult.Nothing;
+        return null;
+    }
+
+    // Through the hit test at the control's centre, so a covered control stays covered.
+    private ClickResult PressControl(Selectable control)
+    {
+        var rt = control.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            var hit = HitTest(rt.Center);
+            var owner = hit?.gameObject.GetComponentInParent<Selectable>();
+            if (!ReferenceEquals(owner, control)) return hit is null ? ClickResult.Nothing : ClickResult.Blocked;
+        }
+        if (!control.IsActiveAndEnabled || !control.interactable) return ClickResult.NotInteractable;
+        control.Press();
+        return ClickResult.Pressed;
+    }
+
+    private static bool IsConfirm(KeyCode key) => key is KeyCode.Return or KeyCode.GamepadA;
+
+    private static bool IsGamepad(KeyCode key) => key >= KeyCode.GamepadA;
+
+    private static Vector2? Direction(KeyCode key) => key switch
+    {
+        KeyCode.UpArrow or KeyCode.GamepadUp => Vector2.UnitY,
+        KeyCode.DownArrow or KeyCode.GamepadDown => -Vector2.UnitY,
+        KeyCode.LeftArrow or KeyCode.GamepadLeft => -Vector2.UnitX,
+        KeyCode.RightArrow or KeyCode.GamepadRight => Vector2.UnitX,
+        _ => null,
+    };
+
+    /// <summary>Whether a click at the control's centre would reach it now: active, and not covered by anything.</summary>
+    internal bool IsReachable(Selectable control)
+    {
+        if (!control.IsActiveAndEnabled) return false;
+        var rt = control.GetComponent<RectTransform>();
+        if (rt is null) return false;
+        var p = rt.Center;
+        CollectCanvases(hitCanvases);
+        for (int i = hitCanvases.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(hitCanvases[i].transform, p);
+            if (hit is not null) return ReferenceEquals(hit.gameObject.GetComponentInParent<Selectable>(), control);
+        }
+        return false;
     }
 
     private static Selectable? FindShortcut(Transform t, KeyCode key)
@@ -161,6 +234,7 @@ public sealed class UiSystem
     internal void Clear()
     {
         canvases.Clear();
+        Focus.Clear();
         while (pending.TryDequeue(out _)) { }
         keysDown.Clear();
     }
