@@ -71,6 +71,12 @@ public sealed class ScriptParserTests
     [InlineData("Escape", KeyCode.Escape)]
     [InlineData("f11", KeyCode.F11)]
     [InlineData("GamepadA", KeyCode.GamepadA)]
+    [InlineData("GamepadB", KeyCode.GamepadB)]
+    [InlineData("GamepadUp", KeyCode.GamepadUp)]
+    [InlineData("gamepaddown", KeyCode.GamepadDown)]
+    [InlineData("GamepadLeft", KeyCode.GamepadLeft)]
+    [InlineData("GamepadRight", KeyCode.GamepadRight)]
+    [InlineData("GamepadStart", KeyCode.GamepadStart)]
     public void KeyNames(string name, KeyCode key)
     {
         Assert.Equal(key, ScriptParser.ParseKey(1, name));
