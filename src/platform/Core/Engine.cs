@@ -478,7 +478,7 @@ public sealed class Engine : IDisposable
             foreach (var o in batch) DestroyNow(o);
         }
         // Before a scene change: the new scene's panels are hidden only once its objects have started.
-        Ui.Focus.Refresh();
+        Ui.Focus.AfterFrame(FrameCount);
         if (objects.Count > 0 && (FrameCount & 63) == 0)
         {
             objects.RemoveAll(o => o.destroyed);

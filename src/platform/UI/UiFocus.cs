@@ -20,6 +20,8 @@ public sealed class UiFocus
     private readonly List<Selectable> candidates = new();
     private readonly List<Selectable> history = new();
 
+    private bool touched;
+
     internal UiFocus(UiSystem ui) => this.ui = ui;
 
     /// <summary>The focused control, or null when the screen has none.</summary>
@@ -28,17 +30,32 @@ public sealed class UiFocus
     /// <summary>Raised with the new control each time the focus moves to one.</summary>
     public event Action<Selectable>? Changed;
 
-    /// <summary>Brings the focus in line with what is on screen now; the engine calls it at the end of every frame.</summary>
+    /// <summary>
+    /// The engine's end-of-frame look: a full one after input or when the focused control went away,
+    /// else every fourth frame, since a panel opening on its own may wait a few frames for the ring.
+    /// </summary>
+    internal void AfterFrame(long frame)
+    {
+        bool lost = Current is { } c && (c.destroyed || !c.IsActiveAndEnabled);
+        if (touched || lost || (frame & 3) == 0) Refresh();
+        touched = false;
+    }
+
+    /// <summary>Notes input, so the end of this frame looks again at once.</summary>
+    internal void Touch() => touched = true;
+
+    /// <summary>Brings the focus in line with what is on screen now.</summary>
     public void Refresh()
     {
-        Collect();
+        CollectControls();
         if (InPlay())
         {
             Current = null;
             return;
         }
         // A focused button that greys out while it works (an unlock running) keeps the ring.
-        if (Current is not null && (candidates.Contains(Current) || found.Contains(Current) && CanRest(Current) && ui.IsReachable(Current))) return;
+        if (Current is not null && found.Contains(Current) && CanRest(Current) && ui.IsReachable(Current)) return;
+        CollectCandidates();
         Set(PickFallback());
     }
 
@@ -53,6 +70,7 @@ public sealed class UiFocus
     {
         Refresh();
         if (Current is null) return false;
+        CollectCandidates();
         var from = CentreOf(Current);
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -127,13 +145,18 @@ public sealed class UiFocus
         return false;
     }
 
-    /// <summary>Every active control on the open canvases into <see cref="found"/>; the focusable reachable ones into <see cref="candidates"/>.</summary>
-    private void Collect()
+    /// <summary>Every active control on the open canvases, into <see cref="found"/>.</summary>
+    private void CollectControls()
     {
         found.Clear();
-        candidates.Clear();
         ui.CollectCanvases(canvases);
         foreach (var canvas in canvases) CollectUnder(canvas.transform);
+    }
+
+    /// <summary>The controls the ring may move to now, into <see cref="candidates"/>: one hit test each, so only when needed.</summary>
+    private void CollectCandidates()
+    {
+        candidates.Clear();
         foreach (var s in found)
             if (CanRest(s) && s.interactable && ui.IsReachable(s)) candidates.Add(s);
     }

@@ -77,7 +77,11 @@ public sealed class UiSystem
 
     internal void DispatchQueued()
     {
-        while (pending.TryDequeue(out var a)) a();
+        while (pending.TryDequeue(out var a))
+        {
+            Focus.Touch();
+            a();
+        }
     }
 
     internal bool KeyDownThisFrame(KeyCode key) => keysDown.Contains(key);
@@ -114,6 +118,7 @@ public sealed class UiSystem
     /// <summary>Clicks at a canvas point now.</summary>
     public ClickResult Click(Vector2 p)
     {
+        Focus.Touch();
         var hit = HitTest(p);
         if (hit is null) return ClickResult.Nothing;
         var control = hit.gameObject.GetComponentInParent<Selectable>();
@@ -134,6 +139,7 @@ public sealed class UiSystem
     public ClickResult PressKey(KeyCode key)
     {
         keysDown.Add(key);
+        Focus.Touch();
         Focus.Refresh();
         var target = DirectTarget(key);
         if (target is not null) return PressControl(target);
