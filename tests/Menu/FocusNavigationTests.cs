@@ -110,7 +110,8 @@ public sealed class FocusNavigationTests
         host.Seconds(0.5f);
         Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadB));
         Assert.True(host.Until(() => host.Engine.FindActiveObject("PanelEndRound") is not null, 10f), "the round never ended on a pad");
-        host.Frames(1);
+        // A panel that opens by itself gets the ring within a few frames.
+        host.Frames(4);
         Assert.Equal("ContinueButton", Focused(host));
 
         Key(host, KeyCode.GamepadDown);

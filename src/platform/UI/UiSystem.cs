@@ -26,6 +26,8 @@ public sealed class UiSystem
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
+        // A new screen (a scene, an ad) wants its ring at the end of this frame.
+        Focus.Touch();
     }
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
