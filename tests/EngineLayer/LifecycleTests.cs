@@ -1,5 +1,6 @@
 using System.Collections;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.EngineLayer;

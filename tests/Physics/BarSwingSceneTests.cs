@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 using static Caprolin.Tests.PhysicsTests.PhysicsTestKit;

@@ -15,11 +15,11 @@ public abstract class Behaviour : Component
             enabledFlag = value;
             if (destroyed || !owner.activeInHierarchy || !awoken)
             {
-                if (value && owner.activeInHierarchy && !awoken) engine.AwakeComponent(this);
+                if (value && owner.activeInHierarchy && !awoken) engine.Objects.Awake(this);
                 return;
             }
-            if (value && !wasActive) engine.EnableComponent(this);
-            else if (!value && wasActive) engine.DisableComponent(this);
+            if (value && !wasActive) ObjectRegistry.Enable(this);
+            else if (!value && wasActive) ObjectRegistry.Disable(this);
         }
     }
 

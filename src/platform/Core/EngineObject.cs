@@ -38,8 +38,8 @@ public abstract class EngineObject
         // An object is destroyed by the engine it lives in, whichever is bound to the caller.
         switch (obj)
         {
-            case GameObject go: go.engine.QueueDestroy(go); break;
-            case Component c: c.engine.QueueDestroy(c); break;
+            case GameObject go: go.engine.Objects.QueueDestroy(go); break;
+            case Component c: c.engine.Objects.QueueDestroy(c); break;
         }
     }
 
@@ -52,14 +52,14 @@ public abstract class EngineObject
     }
 
     public static GameObject Instantiate(Template template) =>
-        Engine.Current.Instantiate(template, null, null, null, false);
+        Engine.Current.Objects.Instantiate(template, null, null, null);
 
     public static GameObject Instantiate(Template template, Transform? parent) =>
-        (parent?.gameObject.engine ?? Engine.Current).Instantiate(template, null, null, parent, false);
+        (parent?.gameObject.engine ?? Engine.Current).Objects.Instantiate(template, null, null, parent);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
-        Engine.Current.Instantiate(template, position, rotation, null, false);
+        Engine.Current.Objects.Instantiate(template, position, rotation, null);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent) =>
-        (parent?.gameObject.engine ?? Engine.Current).Instantiate(template, position, rotation, parent, false);
+        (parent?.gameObject.engine ?? Engine.Current).Objects.Instantiate(template, position, rotation, parent);
 }

@@ -18,8 +18,8 @@ public sealed class GameObject : EngineObject
         this.name = name;
         this.engine = engine;
         transform = new Transform(this);
-        isPrototype = engine.BuildingPrototype;
-        engine.RegisterObject(this);
+        isPrototype = engine.Objects.BuildingPrototype;
+        engine.Objects.Register(this);
     }
 
     public Transform transform { get; }
@@ -45,13 +45,13 @@ public sealed class GameObject : EngineObject
         bool wasActive = activeInHierarchy;
         activeSelfFlag = value;
         bool nowActive = activeInHierarchy;
-        if (wasActive != nowActive) engine.OnActiveChanged(this, nowActive);
+        if (wasActive != nowActive) engine.Objects.OnActiveChanged(this, nowActive);
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        engine.AttachComponent(this, c);
+        engine.Objects.Attach(this, c);
         return c;
     }
 

@@ -30,7 +30,7 @@ public sealed class Template
             var engine = Engine.Current;
             if (prototype is null || !ReferenceEquals(prototypeEngine, engine))
             {
-                prototype = engine.BuildPrototype(this);
+                prototype = engine.Objects.BuildPrototype(this);
                 prototypeEngine = engine;
             }
             return prototype;

@@ -77,7 +77,7 @@ public sealed class Transform
         }
         Touch();
         bool nowActive = gameObject.activeInHierarchy;
-        if (wasActive != nowActive) gameObject.engine.OnActiveChanged(gameObject, nowActive);
+        if (wasActive != nowActive) gameObject.engine.Objects.OnActiveChanged(gameObject, nowActive);
     }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; Touch(); } }
