@@ -26,6 +26,9 @@ public sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform float ambient;
+        uniform vec3 viewDir;
+        uniform float rim;
+        uniform vec3 tint;
         out vec4 finalColor;
         void main()
         {
@@ -34,7 +37,18 @@ public sealed class LitShader : IDisposable
             // Faces turned to the sky get a little more of the ambient light than those facing the floor.
             float sky = 0.8 + 0.2 * n.y;
             float light = ambient * sky + (1.0 - ambient) * lambert;
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            vec3 c = colDiffuse.rgb * light * tint;
+            if (rim > 0.0)
+            {
+                // Round shapes get a thin dark contour where they turn away, and a warm edge light just
+                // inside it: the athlete reads against bright and dark arenas alike.
+                float facing = max(dot(n, -viewDir), 0.0);
+                float contour = smoothstep(0.30, 0.14, facing);
+                float band = smoothstep(0.62, 0.34, facing) * (1.0 - contour);
+                c += rim * band * 0.42 * vec3(1.0, 0.95, 0.85);
+                c = mix(c, vec3(0.05, 0.05, 0.09), contour * rim);
+            }
+            finalColor = vec4(c, colDiffuse.a);
         }
         """;
 
@@ -47,8 +61,36 @@ public sealed class LitShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambient"), Ambient, ShaderUniformDataType.Float);
+        rimLoc = Raylib.GetShaderLocation(Shader, "rim");
+        viewLoc = Raylib.GetShaderLocation(Shader, "viewDir");
+        tintLoc = Raylib.GetShaderLocation(Shader, "tint");
+        Raylib.SetShaderValue(Shader, rimLoc, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, tintLoc, Vector3.One, ShaderUniformDataType.Vec3);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+    }
+
+    private readonly int rimLoc, viewLoc, tintLoc;
+    private float rimNow;
+    private Vector3 tintNow = Vector3.One;
+
+    /// <summary>The edge light's strength for the next draws; set only when it changes.</summary>
+    public void SetRim(float rim)
+    {
+        if (rim == rimNow) return;
+        rimNow = rim;
+        Raylib.SetShaderValue(Shader, rimLoc, rim, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The direction the camera looks, once a frame.</summary>
+    public void SetView(Vector3 forward) => Raylib.SetShaderValue(Shader, viewLoc, forward, ShaderUniformDataType.Vec3);
+
+    /// <summary>The colour of the scene's light (an arena's mood), once a frame.</summary>
+    public void SetTint(Vector3 tint)
+    {
+        if (tint == tintNow) return;
+        tintNow = tint;
+        Raylib.SetShaderValue(Shader, tintLoc, tint, ShaderUniformDataType.Vec3);
     }
 
     public Shader Shader { get; }

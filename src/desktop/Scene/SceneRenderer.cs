@@ -73,6 +73,9 @@ public sealed class SceneRenderer : IDisposable
         };
 
         pixelsPerUnit = camera.FovY > 0 ? lb.WindowHeight / camera.FovY : 72f;
+        lit.SetView(forward);
+        var light = cam.lightColor;
+        lit.SetTint(new Vector3(light.r, light.g, light.b));
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         Raylib.BeginMode3D(camera);
         int calls = 0;
@@ -93,11 +96,13 @@ public sealed class SceneRenderer : IDisposable
                 {
                     if (!sr.enabled || sr.color.a <= 0.003f) continue;
                     if (!haveWorld) { world = go.transform.localToWorldMatrix; haveWorld = true; }
+                    lit.SetRim(sr.rim);
                     calls += DrawShape(sr.shape, sr.size, Matrix4x4.CreateFromQuaternion(sr.localRotation) * Matrix4x4.CreateTranslation(sr.center) * world, sr.color);
                 }
                 else if (c is ParticleSystem ps && ps.enabled) particleSystems.Add(ps);
             }
         }
+        lit.SetRim(0f);
         // Particles last: they fade, so they blend over the solid scene.
         for (int i = 0; i < particleSystems.Count; i++)
         {

@@ -8,7 +8,7 @@ namespace Caprolin.Content;
 /// The bar-event athlete of a character. The root sits at the hands, on the bar, and names its parts
 /// in <see cref="BoardAthleteParts"/>: the upper body (hands to hips, arms overhead) with the hinge to
 /// the bar, and the legs with the hip hinge and the landing judge. Child 0 is the upper body and
-/// child 1 the legs, which the contact components rely on. Proportions and colours come from the look.
+/// child 1 the legs, which the contact components rely on. The athlete figure rides on both.
 /// </summary>
 public static class BoardAthleteBuilder
 {
@@ -43,20 +43,6 @@ public static class BoardAthleteBuilder
         bodyHinge.axis = Vector3.UnitZ;
         upper.AddComponent<BodyCollision>();
 
-        float shoulder = lu / 2f - 0.62f * look.Height;
-        // Torso from shoulders to hips, a leotard in the suit colour with a trim band.
-        Shapes.Add(upper, PrimitiveShape.Capsule, new Vector3(0.34f * w, shoulder + lu / 2f + 0.1f, 0.26f * w), new Vector3(0, (shoulder - lu / 2f) / 2f, 0), look.Suit);
-        Shapes.Add(upper, PrimitiveShape.Box, new Vector3(0.36f * w, 0.07f, 0.28f * w), new Vector3(0, -lu / 2f + 0.22f, 0), look.SuitTrim);
-        // Arms overhead to the hands on the bar, one each side of the head.
-        foreach (float z in new[] { -0.15f * w, 0.15f * w })
-        {
-            Shapes.Add(upper, PrimitiveShape.Capsule, new Vector3(0.1f * w, lu / 2f - shoulder + 0.08f, 0.1f * w), new Vector3(0, (lu / 2f + shoulder) / 2f, z), look.Skin);
-        }
-        // Head between the arms, hair behind it.
-        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.25f, 0.27f, 0.25f), new Vector3(0.02f, shoulder + 0.2f, 0), look.Skin);
-        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.25f, 0.24f, 0.24f), new Vector3(-0.05f, shoulder + 0.25f, 0), look.Hair);
-        Shapes.Add(upper, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, shoulder + 0.3f, 0), look.Hair);
-
         // Where the camera ends up for the close-up: looking at a point just above the hips.
         var closeUp = Shapes.Marker(upper.transform, "CloseUpMarker", CameraFraming.Board.PositionFor(new Vector3(0.3f, -0.3f, 0f)));
         var upperCenter = Shapes.Marker(upper.transform, "UpperCenter", Vector3.Zero);
@@ -81,13 +67,6 @@ public static class BoardAthleteBuilder
         var leg1 = Shapes.Marker(legs.transform, "Leg1", new Vector3(0, -ll / 2f, 0));
         var leg2 = Shapes.Marker(legs.transform, "Leg2", new Vector3(0, ll / 2f, 0));
         var lowerCenter = Shapes.Marker(legs.transform, "LowerCenter", Vector3.Zero);
-        foreach (float z in new[] { -0.08f * w, 0.08f * w })
-        {
-            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.13f * w, ll * 0.55f, 0.13f * w), new Vector3(0, ll * 0.22f, z), look.Suit);
-            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.11f * w, ll * 0.55f, 0.11f * w), new Vector3(0, -ll * 0.22f, z), look.Skin);
-            Shapes.Add(legs, PrimitiveShape.Box, new Vector3(0.2f, 0.07f, 0.1f), new Vector3(0.05f, -ll / 2f + 0.02f, z), look.SuitTrim);
-        }
-
         var judge = legs.AddComponent<JumpController>();
         judge.playerTransform = root.transform;
         judge.legRigid = legsRb;
@@ -101,6 +80,18 @@ public static class BoardAthleteBuilder
         parts.upperCenter = upperCenter.transform;
         parts.lowerCenter = lowerCenter.transform;
         parts.closeUpMarker = closeUp.transform;
+
+        // The figure rides on the two bodies, after their markers: trunk, head and arms on the upper body, legs on the legs.
+        float arm = 0.62f * look.Height;
+        var fit = new FigureFit(ll, lu - arm, arm);
+        var rig = AthleteFigureBuilder.Build(look, fit, root, upper.transform, new Vector3(0, -lu / 2f, 0), legs.transform, new Vector3(0, ll / 2f, 0));
+        var poser = root.AddComponent<BoardAthletePoser>();
+        poser.rig = rig;
+        poser.upper = upperRb;
+        poser.legs = legsRb;
+        poser.barHinge = bodyHinge;
+        poser.judge = judge;
+        poser.legLength = ll;
         return root;
     }
 }

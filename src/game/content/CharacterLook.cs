@@ -11,4 +11,8 @@ public sealed record CharacterLook(
     Color Suit,
     Color SuitTrim,
     float Height,
-    float Build);
+    float Build,
+    HairCut Cut = HairCut.Bun);
+
+/// <summary>How a character wears its hair.</summary>
+public enum HairCut { Bun, Ponytail, Short }

@@ -10,11 +10,8 @@ namespace Caprolin.Content;
 public sealed class MenuBackdrop : MonoBehaviour
 {
     public Camera? menuCamera;
+    /// <summary>Where the athlete stands; its figure is built here for the current character.</summary>
     public Transform? athlete;
-    public ShapeRenderer[] skinParts = Array.Empty<ShapeRenderer>();
-    public ShapeRenderer[] hairParts = Array.Empty<ShapeRenderer>();
-    public ShapeRenderer[] suitParts = Array.Empty<ShapeRenderer>();
-    public ShapeRenderer[] trimParts = Array.Empty<ShapeRenderer>();
     public ShapeRenderer[] standParts = Array.Empty<ShapeRenderer>();
     public ShapeRenderer[] wallParts = Array.Empty<ShapeRenderer>();
     public ShapeRenderer[] floorParts = Array.Empty<ShapeRenderer>();
@@ -25,6 +22,9 @@ public sealed class MenuBackdrop : MonoBehaviour
     private int shownStadium = int.MinValue;
 
     public int ShownCharacterId => shownCharacter;
+
+    /// <summary>The figure on the podium now.</summary>
+    public FigureRig? Figure { get; private set; }
     public int ShownStadiumId => shownStadium;
 
     protected override void Update()
@@ -41,11 +41,13 @@ public sealed class MenuBackdrop : MonoBehaviour
     {
         shownCharacter = id;
         var look = Array.Find(CharacterLooks.All, l => l.Id == id) ?? CharacterLooks.All[0];
-        Paint(skinParts, look.Skin);
-        Paint(hairParts, look.Hair);
-        Paint(suitParts, look.Suit);
-        Paint(trimParts, look.SuitTrim);
-        if (athlete is not null) athlete.localScale = new Vector3(look.Build, look.Height, look.Build);
+        if (athlete is null) return;
+        if (Figure is not null) Destroy(Figure.gameObject);
+        var holder = new GameObject("MenuFigure-" + look.Name);
+        holder.transform.SetParent(athlete, false);
+        var fit = FigureFit.Standing(look);
+        Figure = AthleteFigureBuilder.Build(look, fit, holder, holder.transform, new Vector3(0, fit.Leg, 0));
+        holder.AddComponent<MenuAthletePoser>().rig = Figure;
     }
 
     private void ShowStadium(int id)

@@ -62,48 +62,15 @@ public static class MenuBackdropBuilder
         return backdrop;
     }
 
-    // A standing figure with both arms up, feet at its origin; the backdrop scales it to each character's proportions.
+    // The podium's athlete stands on the first place; the backdrop builds the figure of the current character there.
     private static void BuildAthlete(GameObject root, MenuBackdrop backdrop)
     {
-        var figure = new GameObject("MenuAthlete");
-        figure.transform.SetParent(root.transform, false);
-        figure.transform.localPosition = new Vector3(0, 0, 0.1f);
-        backdrop.athlete = figure.transform;
-
-        var skin = new List<ShapeRenderer>
-        {
-            Shape(figure, "LegLeft", PrimitiveShape.Capsule, new Vector3(0.15f, 0.82f, 0.15f), new Vector3(-0.08f, 0.41f, 0)),
-            Shape(figure, "LegRight", PrimitiveShape.Capsule, new Vector3(0.15f, 0.82f, 0.15f), new Vector3(0.08f, 0.41f, 0)),
-            Shape(figure, "Head", PrimitiveShape.Sphere, new Vector3(0.26f, 0.28f, 0.26f), new Vector3(0, 1.5f, 0)),
-            Arm(figure, "ArmLeft", -1),
-            Arm(figure, "ArmRight", 1),
-        };
-        backdrop.skinParts = skin.ToArray();
-        backdrop.hairParts = new[]
-        {
-            Shape(figure, "Hair", PrimitiveShape.Sphere, new Vector3(0.28f, 0.16f, 0.28f), new Vector3(0, 1.6f, -0.01f)),
-            Shape(figure, "HairBun", PrimitiveShape.Sphere, new Vector3(0.12f, 0.12f, 0.12f), new Vector3(0, 1.66f, -0.12f)),
-        };
-        backdrop.suitParts = new[]
-        {
-            Shape(figure, "Torso", PrimitiveShape.Capsule, new Vector3(0.34f, 0.62f, 0.24f), new Vector3(0, 1.06f, 0)),
-            Shape(figure, "Hips", PrimitiveShape.Box, new Vector3(0.3f, 0.14f, 0.2f), new Vector3(0, 0.82f, 0)),
-        };
-        backdrop.trimParts = new[]
-        {
-            Shape(figure, "Sash", PrimitiveShape.Box, new Vector3(0.08f, 0.5f, 0.26f), new Vector3(0, 1.08f, 0.01f), null,
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f)),
-        };
-    }
-
-    private static ShapeRenderer Arm(GameObject figure, string name, int side)
-    {
-        // Raised 35 degrees out from vertical: a winner's V.
-        float tilt = -side * 35f * MathF.PI / 180f;
-        var shoulder = new Vector3(side * 0.17f, 1.3f, 0);
-        var along = new Vector3(-MathF.Sin(tilt), MathF.Cos(tilt), 0);
-        return Shape(figure, name, PrimitiveShape.Capsule, new Vector3(0.11f, 0.58f, 0.11f), shoulder + along * 0.29f, null,
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt));
+        var spot = new GameObject("MenuAthlete");
+        spot.transform.SetParent(root.transform, false);
+        spot.transform.localPosition = new Vector3(0, 0, 0.1f);
+        // Turned a little toward the camera, so the figure shows its face and both arms.
+        spot.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.55f);
+        backdrop.athlete = spot.transform;
     }
 
     private static ShapeRenderer Shape(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color? color = null, Quaternion? rotation = null)

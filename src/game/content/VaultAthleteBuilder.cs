@@ -66,32 +66,21 @@ public static class VaultAthleteBuilder
         var handPoint = Shapes.Marker(root.transform, "HandTouchPoint", new Vector3(0, hands - c, 0));
         var foot = Shapes.Marker(root.transform, "FootRotatePoint", new Vector3(0, -c, 0));
 
-        // Legs: suit at the top, skin below, shoes.
-        foreach (float z in new[] { -0.08f * w, 0.08f * w })
-        {
-            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.14f * w, hips * 0.55f, 0.14f * w), new Vector3(0, hips * 0.2f, z), look.Suit);
-            Shapes.Add(legs, PrimitiveShape.Capsule, new Vector3(0.11f * w, hips * 0.6f, 0.11f * w), new Vector3(0, -hips * 0.18f, z), look.Skin);
-            Shapes.Add(legs, PrimitiveShape.Box, new Vector3(0.22f, 0.07f, 0.1f), new Vector3(0.05f, -hips / 2f + 0.03f, z), look.SuitTrim);
-        }
-        // Torso, trim band, head and hair, arms up to the hands.
-        float torsoMid = (hips + shoulder) / 2f - torso.transform.localPosition.Y;
-        Shapes.Add(torso, PrimitiveShape.Capsule, new Vector3(0.34f * w, shoulder - hips + 0.12f, 0.26f * w), new Vector3(0, torsoMid, 0), look.Suit);
-        Shapes.Add(torso, PrimitiveShape.Box, new Vector3(0.36f * w, 0.07f, 0.28f * w), new Vector3(0, hips + 0.1f - torso.transform.localPosition.Y, 0), look.SuitTrim);
-        float headY = shoulder + 0.13f * h - torso.transform.localPosition.Y;
-        // A head a little large for the body, so the small figure reads as a person from the stands.
-        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.29f, 0.31f, 0.29f), new Vector3(0.02f, headY, 0), look.Skin);
-        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.29f, 0.27f, 0.28f), new Vector3(-0.05f, headY + 0.05f, 0), look.Hair);
-        Shapes.Add(torso, PrimitiveShape.Sphere, new Vector3(0.13f, 0.13f, 0.13f), new Vector3(-0.13f, headY + 0.08f, 0), look.Hair);
-        float armMid = (shoulder + hands) / 2f - torso.transform.localPosition.Y;
-        foreach (float z in new[] { -0.16f * w, 0.16f * w })
-            Shapes.Add(torso, PrimitiveShape.Capsule, new Vector3(0.1f * w, hands - shoulder + 0.06f, 0.1f * w), new Vector3(0, armMid, z), look.Skin);
-
         var athlete = root.AddComponent<PlayerVaultMode>();
         athlete.upperBody = upper.transform;
         athlete.lowerBody = lower.transform;
         athlete.handTouchPoint = handPoint.transform;
         athlete.footRotatePoint = foot.transform;
         athlete.closeUpMarker = closeUp.transform;
+
+        // The figure rides on the one body, after its markers.
+        var rig = AthleteFigureBuilder.Build(look, new FigureFit(hips, shoulder - hips, hands - shoulder), root, root.transform, new Vector3(0, hips - c, 0));
+        var poser = root.AddComponent<VaultAthletePoser>();
+        poser.rig = rig;
+        poser.body = rb;
+        poser.athlete = athlete;
+        poser.centre = c;
+        poser.stride = 2.4f * look.Height;
         return root;
     }
 }

@@ -11,6 +11,8 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.55f, 0.75f, 0.95f);
     /// <summary>Optional second colour for a vertical gradient background (bottom colour).</summary>
     public Color? backgroundBottom;
+    /// <summary>The colour of the scene's light: white is neutral, an arena warms or cools it.</summary>
+    public Color lightColor = Color.white;
 
     private static readonly EngineLocal<Camera> mainCamera = new();
 

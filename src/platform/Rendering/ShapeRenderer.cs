@@ -13,4 +13,6 @@ public sealed class ShapeRenderer : Behaviour
     public Vector3 center;
     public Quaternion localRotation = Quaternion.Identity;
     public Color color = Color.white;
+    /// <summary>Strength (0..1) of the edge light and dark contour that lift the shape off any background; 0 draws it plainly.</summary>
+    public float rim;
 }

@@ -1,0 +1,82 @@
+#!/usr/bin/env bash
+# Regenerates the PNGs in this folder by playing the real game in a window under Xvfb.
+# Usage: docs/screenshots/make.sh [name ...]   (no names: every shot)
+set -euo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+repo="$(cd "$here/../.." && pwd)"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+dotnet build "$repo/src/app" -nologo -v quiet -c Release >/dev/null
+app="$repo/src/app/bin/Release/net10.0/caprolin-gymnastics.dll"
+[ -f "$app" ] || app="$(ls "$repo"/src/app/bin/Release/net10.0/*.App.dll 2>/dev/null | head -1)"
+
+# One shot: a name and its script (store writes first, then taps and waits, ending in a screenshot).
+shot() {
+  local name="$1" body="$2"
+  if [ "${#wanted[@]}" -gt 0 ] && [[ ! " ${wanted[*]} " == *" $name "* ]]; then return; fi
+  local dir="$work/$name"
+  mkdir -p "$dir"
+  printf '%s\nquit\n' "$body" | sed "s#@OUT@#$here/$name.png#" > "$dir/script.txt"
+  (cd "$dir" && XDG_CONFIG_HOME="$dir/config" xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
+      dotnet "$app" --data-dir "$dir/data" --script "$dir/script.txt" --ads no-fill --log "$dir/game.log" >"$dir/out.txt" 2>&1) \
+    || { echo "shot $name failed:"; tail -5 "$dir/out.txt"; return 1; }
+  echo "wrote docs/screenshots/$name.png"
+}
+
+arena() { # the settings that open the bar and the vault in stadium $1 without their tutorials
+  printf 'set-int "FirstTime BOARD_MODE" 1\nset-int "FirstTime VAULT_MODE" 1\nset-text "ItemStadium %sState " UNLOCK\nset-text "LastSelectedStadium " %s\n' "$1" "$1"
+}
+
+wanted=("$@")
+
+shot menu "$(arena 1)
+wait 2.6
+screenshot @OUT@"
+
+shot bar-swing "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 1.1
+tap SwingButton
+wait 1.1
+tap SwingButton
+wait 0.9
+screenshot @OUT@"
+
+shot bar-landing "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 0.5
+tap JumpButton
+until \"Lowest Score\" 10
+wait 0.9
+screenshot @OUT@"
+
+shot vault-runup "$(arena 1)
+wait 0.3
+tap VaultModeButton
+wait 0.62
+tap RunButton
+wait 0.35
+screenshot @OUT@"
+
+shot vault-handstand "$(arena 1)
+wait 0.3
+tap VaultModeButton
+wait 0.62
+tap RunButton
+until \"IsHandPushing == TRUE \" 5
+wait 0.45
+screenshot @OUT@"
+
+for id in 1 2 3 4; do
+  shot "arena-$id" "$(arena "$id")
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 1.0
+screenshot @OUT@"
+done
