@@ -51,6 +51,7 @@ public static class BoardSceneBuilder
         var gameplayGo = new GameObject("GameplayBoardMode");
         var gameplay = gameplayGo.AddComponent<GameplayBoardMode>();
         gameplay.mainCam = cam;
+        CameraFraming.Board.Configure(gameplay);
         gameplay.modelTransform = model.transform;
         gameplay.spawnPosition = spawn.transform;
         gameplay.decorTransform = decor.transform;

@@ -69,6 +69,7 @@ public static class VaultSceneBuilder
         var gameplayGo = new GameObject("GameplayVaultMode");
         var gameplay = gameplayGo.AddComponent<GameplayVaultMode>();
         gameplay.mainCam = cam;
+        CameraFraming.Vault.Configure(gameplay);
         gameplay.modelTransform = model.transform;
         gameplay.spawnPosition = spawn.transform;
         gameplay.lever = lever;

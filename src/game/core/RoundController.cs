@@ -14,6 +14,11 @@ public abstract class RoundController : MonoBehaviour
     // The glide and zoom state of the close-up (camZoomSpeed, camMoveSpeed, calibrateDistance, setCalibrateDistance).
     private readonly CloseUpCalibration calibration = new();
     public Vector3? offset;
+    /// <summary>Seconds the camera takes to ease from standing still into the follow, so the take-off never jerks the view.</summary>
+    public float followGlideTime;
+    private Vector3? glidingFor;
+    private Vector3 glideFrom;
+    private float glided;
     public int score;
     public int Level { get; private set; }
     public int RewardBonus { get; set; }
@@ -108,7 +113,23 @@ public abstract class RoundController : MonoBehaviour
     {
         if (mainCam == null || followed is not Vector3 at) return;
         if (calibrating) calibration.Step(mainCam, at + camCalibrateDirection, camCalibrateTime, ZoomConstant, ZoomFloor);
-        else if (following && offset is Vector3 o) mainCam.transform.position = at + o;
+        else if (following && offset is Vector3 o) mainCam.transform.position = Follow(at + o, o);
+    }
+
+    // The follow's place, eased in from where the camera stood when the offset was taken (again after a new offset).
+    private Vector3 Follow(Vector3 target, Vector3 o)
+    {
+        if (glidingFor != o)
+        {
+            glidingFor = o;
+            glideFrom = mainCam!.transform.position;
+            glided = 0;
+        }
+        if (followGlideTime <= 0 || glided >= followGlideTime) return target;
+        glided += Time.deltaTime;
+        float k = Mathf.Clamp01(glided / followGlideTime);
+        k = k * k * (3f - 2f * k);
+        return Vector3.Lerp(glideFrom, target, k);
     }
 
     /// <summary>
