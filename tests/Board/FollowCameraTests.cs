@@ -45,6 +45,34 @@ public sealed class FollowCameraTests : IDisposable
         Assert.True(Vector3.Distance(offset, now) < 0.05f, $"offset {offset} became {now}");
     }
 
+    /// <summary>The release never jerks the view: the camera eases from standing still into the follow, each frame's step a little larger share of the athlete's own.</summary>
+    [Fact]
+    public void CameraEasesIntoTheFollow()
+    {
+        var g = StartRound();
+        g.OnClickSwing();
+        host.Seconds(1.2f);
+        g.OnClickJump();
+        var cam = g.mainCam!.transform;
+        var body = g.playerRigidbody!;
+        var lastCam = cam.position;
+        var lastBody = body.position;
+        var shares = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.Frames(1);
+            float bodyStep = Vector3.Distance(body.position, lastBody);
+            // Frames without a physics step move neither.
+            if (bodyStep > 1e-4f) shares.Add(Vector3.Distance(cam.position, lastCam) / bodyStep);
+            lastCam = cam.position;
+            lastBody = body.position;
+        }
+        Assert.True(shares[0] < 0.25f, $"the first step after the release moves the camera {shares[0]:P0} of the athlete's step");
+        for (int i = 1; i < shares.Count; i++)
+            Assert.True(MathF.Abs(shares[i] - shares[i - 1]) < 0.5f, $"the camera's share of the athlete's step went from {shares[i - 1]:P0} to {shares[i]:P0}");
+        Assert.Equal(1f, shares[^1], 2);
+    }
+
     /// <summary>Calibrating glides to the close-up in the set time and zooms at 6 / time until the size drops below 5; below 5 it never zooms.</summary>
     [Theory]
     [InlineData(6.2f, true)]

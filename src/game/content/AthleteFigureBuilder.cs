@@ -51,22 +51,22 @@ public static class AthleteFigureBuilder
         Add(neck, PrimitiveShape.Capsule, new Vector3(0.095f * H, 0.15f * H, 0.095f * H), new Vector3(0, 0.05f * H, 0), look.Skin);
         // The head a little large and forward of the arms' line, so it reads between raised arms.
         var head = new Vector3(0.05f * H, 0.2f * H, 0);
-        Add(neck, PrimitiveShape.Sphere, new Vector3(0.235f * H, 0.265f * H, 0.22f * H), head, look.Skin);
+        Add(neck, PrimitiveShape.Sphere, new Vector3(0.255f * H, 0.285f * H, 0.235f * H), head, look.Skin);
         Add(neck, PrimitiveShape.Sphere, new Vector3(0.045f * H, 0.05f * H, 0.045f * H), head + new Vector3(0.115f * H, -0.02f * H, 0), look.Skin);
         foreach (float z in new[] { -0.062f * H, 0.062f * H })
             Add(neck, PrimitiveShape.Sphere, new Vector3(0.034f * H, 0.04f * H, 0.03f * H), head + new Vector3(0.09f * H, 0.025f * H, z), Color.Hex("#1B1B2A"));
         switch (look.Cut)
         {
             case HairCut.Short:
-                Add(neck, PrimitiveShape.Sphere, new Vector3(0.245f * H, 0.2f * H, 0.232f * H), head + new Vector3(-0.02f * H, 0.055f * H, 0), look.Hair);
+                Add(neck, PrimitiveShape.Sphere, new Vector3(0.265f * H, 0.215f * H, 0.25f * H), head + new Vector3(-0.02f * H, 0.055f * H, 0), look.Hair);
                 break;
             case HairCut.Ponytail:
-                Add(neck, PrimitiveShape.Sphere, new Vector3(0.25f * H, 0.22f * H, 0.235f * H), head + new Vector3(-0.025f * H, 0.05f * H, 0), look.Hair);
+                Add(neck, PrimitiveShape.Sphere, new Vector3(0.27f * H, 0.235f * H, 0.252f * H), head + new Vector3(-0.025f * H, 0.05f * H, 0), look.Hair);
                 Add(neck, PrimitiveShape.Capsule, new Vector3(0.075f * H, 0.24f * H, 0.075f * H), head + new Vector3(-0.16f * H, -0.02f * H, 0), look.Hair,
                     Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f));
                 break;
             default:
-                Add(neck, PrimitiveShape.Sphere, new Vector3(0.25f * H, 0.22f * H, 0.235f * H), head + new Vector3(-0.025f * H, 0.05f * H, 0), look.Hair);
+                Add(neck, PrimitiveShape.Sphere, new Vector3(0.27f * H, 0.235f * H, 0.252f * H), head + new Vector3(-0.025f * H, 0.05f * H, 0), look.Hair);
                 Add(neck, PrimitiveShape.Sphere, new Vector3(0.12f * H, 0.12f * H, 0.12f * H), head + new Vector3(-0.125f * H, 0.1f * H, 0), look.Hair);
                 break;
         }
@@ -75,10 +75,10 @@ public static class AthleteFigureBuilder
         {
             var shoulder = Shapes.Marker(chest, "FigureShoulder" + side, new Vector3(0, 0.62f * trunk, z)).transform;
             Add(shoulder, PrimitiveShape.Sphere, new Vector3(0.13f * W, 0.13f * W, 0.12f * W), Vector3.Zero, look.Suit);
-            Add(shoulder, PrimitiveShape.Capsule, new Vector3(0.098f * W, 0.48f * arm + 0.098f * W, 0.098f * W), new Vector3(0, -0.24f * arm, 0), look.Skin);
+            Add(shoulder, PrimitiveShape.Capsule, new Vector3(0.115f * W, 0.48f * arm + 0.115f * W, 0.115f * W), new Vector3(0, -0.24f * arm, 0), look.Skin);
             var elbow = Shapes.Marker(shoulder, "FigureElbow" + side, new Vector3(0, -0.48f * arm, 0)).transform;
-            Add(elbow, PrimitiveShape.Capsule, new Vector3(0.082f * W, 0.4f * arm + 0.082f * W, 0.082f * W), new Vector3(0, -0.2f * arm, 0), look.Skin);
-            Add(elbow, PrimitiveShape.Sphere, new Vector3(0.1f * W, 0.17f * arm, 0.075f * W), new Vector3(0.005f, -0.49f * arm, 0), look.Skin);
+            Add(elbow, PrimitiveShape.Capsule, new Vector3(0.098f * W, 0.4f * arm + 0.098f * W, 0.098f * W), new Vector3(0, -0.2f * arm, 0), look.Skin);
+            Add(elbow, PrimitiveShape.Sphere, new Vector3(0.115f * W, 0.18f * arm, 0.085f * W), new Vector3(0.005f, -0.49f * arm, 0), look.Skin);
             return (shoulder, elbow);
         }
         (rig.shoulderL, rig.elbowL) = Arm("L", -0.19f * W);
@@ -98,9 +98,9 @@ public static class AthleteFigureBuilder
         (Transform Hip, Transform Knee, Transform Ankle) Leg(string side, float z)
         {
             var hip = Shapes.Marker(legsRoot, "FigureHip" + side, new Vector3(0, 0, z)).transform;
-            Add(hip, PrimitiveShape.Capsule, new Vector3(0.155f * W, 0.48f * leg + 0.12f * W, 0.15f * W), new Vector3(0.005f, -0.24f * leg, 0), look.Skin);
+            Add(hip, PrimitiveShape.Capsule, new Vector3(0.18f * W, 0.48f * leg + 0.14f * W, 0.17f * W), new Vector3(0.005f, -0.24f * leg, 0), look.Skin);
             var knee = Shapes.Marker(hip, "FigureKnee" + side, new Vector3(0, -0.48f * leg, 0)).transform;
-            Add(knee, PrimitiveShape.Capsule, new Vector3(0.118f * W, 0.46f * leg + 0.1f * W, 0.118f * W), new Vector3(0, -0.23f * leg, 0), look.Skin);
+            Add(knee, PrimitiveShape.Capsule, new Vector3(0.135f * W, 0.46f * leg + 0.11f * W, 0.135f * W), new Vector3(0, -0.23f * leg, 0), look.Skin);
             var ankle = Shapes.Marker(knee, "FigureAnkle" + side, new Vector3(0, -0.46f * leg, 0)).transform;
             // Gymnastics slippers in the trim colour; the sole is the leg's end.
             Add(ankle, PrimitiveShape.Capsule, new Vector3(0.07f * leg, 0.2f * H, 0.095f * W), new Vector3(0.05f * H, -0.03f * leg, 0), look.SuitTrim, Shapes.AlongX);

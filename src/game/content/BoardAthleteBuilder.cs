@@ -81,6 +81,7 @@ public static class BoardAthleteBuilder
         parts.lowerCenter = lowerCenter.transform;
         parts.closeUpMarker = closeUp.transform;
 
+        if (!VisualLayer.On) return root;
         // The figure rides on the two bodies, after their markers: trunk, head and arms on the upper body, legs on the legs.
         float arm = 0.62f * look.Height;
         var fit = new FigureFit(ll, lu - arm, arm);

@@ -18,7 +18,7 @@ public sealed record CameraFraming(float OrthographicSize, float Distance, Vecto
     /// <summary>The vault: the whole run from the start line to the far pad, as close as that allows so
     /// the running athlete is a fifth of the screen's height, looking low enough that the floor line
     /// stays above the meter and the buttons along the bottom of the screen.</summary>
-    public static readonly CameraFraming Vault = new(4.3f, 14f, new Vector3(1.75f, 1.85f, 0f), MathEx.Euler(-8f, -9f, 0f));
+    public static readonly CameraFraming Vault = new(4.3f, 14f, new Vector3(1.75f, 1.0f, 0f), MathEx.Euler(-8f, -9f, 0f));
 
     /// <summary>Where the camera stands to look at a point: back along its view by <see cref="Distance"/>.</summary>
     public Vector3 PositionFor(Vector3 target) =>
@@ -39,6 +39,6 @@ public sealed record CameraFraming(float OrthographicSize, float Distance, Vecto
     /// <summary>Hands the framing's follow settings to the round controller.</summary>
     public void Configure(RoundController round)
     {
-        round.followGlideTime = FollowGlide;
+        round.followGlideTime = VisualLayer.On ? FollowGlide : 0f;
     }
 }

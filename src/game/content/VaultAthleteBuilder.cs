@@ -73,6 +73,7 @@ public static class VaultAthleteBuilder
         athlete.footRotatePoint = foot.transform;
         athlete.closeUpMarker = closeUp.transform;
 
+        if (!VisualLayer.On) return root;
         // The figure rides on the one body, after its markers.
         var rig = AthleteFigureBuilder.Build(look, new FigureFit(hips, shoulder - hips, hands - shoulder), root, root.transform, new Vector3(0, hips - c, 0));
         var poser = root.AddComponent<VaultAthletePoser>();

@@ -116,14 +116,15 @@ public abstract class RoundController : MonoBehaviour
         else if (following && offset is Vector3 o) mainCam.transform.position = Follow(at + o, o);
     }
 
-    // The follow's place, eased in from where the camera stood when the offset was taken (again after a new offset).
+    // The follow's place, eased in from where the camera stood still when the first offset was taken; a
+    // re-taken offset is followed at once, as the camera is moving already.
     private Vector3 Follow(Vector3 target, Vector3 o)
     {
         if (glidingFor != o)
         {
+            glided = glidingFor is null ? 0 : followGlideTime;
             glidingFor = o;
             glideFrom = mainCam!.transform.position;
-            glided = 0;
         }
         if (followGlideTime <= 0 || glided >= followGlideTime) return target;
         glided += Time.deltaTime;
