@@ -87,7 +87,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         // A person is told and the game waits; a script has nobody to tell, so it stops at once.
         using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;
 
-        while (!Raylib.WindowShouldClose())
+        // The close button ends the game at once: progress is saved as it is made.
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
         {
             if (controller is not null && Engine.Services.Store.WriteFailure is { } failure)
             {

@@ -36,6 +36,7 @@ public static class MenuScreenBuilder
         var settingsPanel = MenuSettingsPanelBuilder.Build(c);
         var characterPanel = MenuCharacterPanelBuilder.Build(c);
         var stadiumPanel = MenuStadiumPanelBuilder.Build(c);
+        var quitPanel = MenuQuitPanelBuilder.Build(c);
 
         // The menu's components go on last, after every shop entry: a panel it hides before an
         // entry has started would hold that entry's start back until the panel is opened.
@@ -57,6 +58,7 @@ public static class MenuScreenBuilder
         menu.moneyText = moneyText;
         menu.characterMoneyText = characterPanel.Money;
         menu.stadiumMoneyText = stadiumPanel.Money;
+        menu.panelQuit = quitPanel.Root;
 
         unlock.unlockRandomCharacter = characterPanel.Unlock;
         unlock.unlockRandomStadium = stadiumPanel.Unlock;
@@ -71,6 +73,10 @@ public static class MenuScreenBuilder
         BindToggle(settingsPanel.Vibration, menu);
         share.onClick.AddPersistentListener(menu.OnClickShare);
         rate.onClick.AddPersistentListener(menu.OnClickRate);
+        quitPanel.Quit.onClick.AddPersistentListener(menu.OnClickUIButton);
+        quitPanel.Quit.onClick.AddPersistentListener(menu.OnClickQuit);
+        quitPanel.Cancel.onClick.AddPersistentListener(menu.OnClickUIButton);
+        quitPanel.Cancel.onClick.AddPersistentListener(() => menu.OnClickAskQuit(false));
 
         // Opening a shop and closing the arenas have no handler of their own: the scene shows or
         // hides the panel and gives the usual click feedback.

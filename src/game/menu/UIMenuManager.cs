@@ -17,6 +17,7 @@ public sealed class UIMenuManager : MonoBehaviour
     public Text? moneyText;
     public Text? characterMoneyText;
     public Text? stadiumMoneyText;
+    public GameObject? panelQuit;
 
     protected override void Awake()
     {
@@ -32,13 +33,20 @@ public sealed class UIMenuManager : MonoBehaviour
     protected override void Update()
     {
         if (GameManager.Instance != null) DisplayTotalMoney(GameManager.Instance.Money);
+        // Escape that no open panel took (each panel's close button claims it) asks whether to quit.
+        if (Input.GetKeyDownUnclaimed(KeyCode.Escape)) OnClickAskQuit(true);
     }
+
+    public void OnClickAskQuit(bool ask) => panelQuit?.SetActive(ask);
+
+    public void OnClickQuit() => Application.Quit();
 
     public void HideAllMenu()
     {
         characterSelection?.SetActive(false);
         stadiumSelection?.SetActive(false);
         panelSetting?.SetActive(false);
+        panelQuit?.SetActive(false);
     }
 
     public void LoadToggleSettingData()

@@ -84,6 +84,11 @@ public sealed class Engine : IDisposable
     /// <summary>While true the game's own frames do not run (a full-screen ad is up, the window is minimised); input and frame hooks still do.</summary>
     public bool GamePaused { get; set; }
 
+    /// <summary>The game asked to end (the player chose to quit); the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after each scene load, with the new scene's name.</summary>
     public event Action<string>? SceneLoaded;
 

@@ -42,6 +42,7 @@ public sealed class HeadlessHost : IHostControls
                 return 0;
             }
             Engine.Tick(FrameSeconds);
+            if (Engine.QuitRequested) return 0;
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly ConcurrentQueue<Action> pending = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysDownNext = new();
+    private readonly HashSet<KeyCode> keysUnclaimed = new();
     private readonly List<Canvas> hitCanvases = new();
 
     public UiSystem() => Focus = new UiFocus(this);
@@ -73,6 +74,7 @@ public sealed class UiSystem
     internal void BeginFrame()
     {
         keysDown.Clear();
+        keysUnclaimed.Clear();
         foreach (var k in keysDownNext) keysDown.Add(k);
         keysDownNext.Clear();
     }
@@ -87,6 +89,8 @@ public sealed class UiSystem
     }
 
     internal bool KeyDownThisFrame(KeyCode key) => keysDown.Contains(key);
+
+    internal bool KeyUnclaimedThisFrame(KeyCode key) => keysUnclaimed.Contains(key);
 
     /// <summary>The topmost graphic under a canvas point that catches the pointer.</summary>
     public Graphic? HitTest(Vector2 p)
@@ -148,6 +152,7 @@ public sealed class UiSystem
         if (Direction(key) is { } direction) return Focus.Move(direction) ? ClickResult.FocusMoved : ClickResult.Nothing;
         // B and Start go back exactly as Escape does: close the open panel, or whatever Escape means here.
         if (key is KeyCode.GamepadB or KeyCode.GamepadStart) return PressKey(KeyCode.Escape);
+        keysUnclaimed.Add(key);
         UnhandledKey?.Invoke(key);
         return ClickResult.Nothing;
     }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+namespace Caprolin.Content;
+
+/// <summary>The quit question Escape asks in the menu: QUIT ends the game, CANCEL (or Escape again) goes back.</summary>
+public static class MenuQuitPanelBuilder
+{
+    public static (GameObject Root, Button Quit, Button Cancel) Build(Transform canvas)
+    {
+        var root = MenuWidgets.ModalShade(canvas, "PanelQuit");
+        var card = UiFactory.Panel(root.transform, "QuitCard", Vector2.Zero, new Vector2(760, 420), UiTheme.PanelLight, 40f);
+        card.outline = UiTheme.Ink;
+        var t = card.transform;
+        UiFactory.Label(t, "QuitText", "Quit the game?", new Vector2(0, 100), new Vector2(680, 100), 64, UiTheme.Ink, bold: true);
+        var quit = UiFactory.Button(t, "QuitButton", "QUIT", new Vector2(-170, -70), new Vector2(300, 110), UiTheme.Danger,
+            fontSize: 48, shortcuts: new[] { KeyCode.Return }, shortcutHint: "Enter");
+        var cancel = UiFactory.Button(t, "CancelQuitButton", "CANCEL", new Vector2(170, -70), new Vector2(300, 110), UiTheme.Muted,
+            fontSize: 48, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        root.SetActive(false);
+        return (root, quit, cancel);
+    }
+}
