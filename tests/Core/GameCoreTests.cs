@@ -41,17 +41,21 @@ public sealed class GameCoreTests : IDisposable
         Assert.Equal(1, host.Store.GetInt("FirstTime VAULT_MODE"));
     }
 
-    /// <summary>The last selected character is restored when its id is in the catalogue; anything else falls back to character 1.</summary>
+    /// <summary>The last selected character is restored when its id is in the catalogue and owned; anything else falls back to character 1.</summary>
     [Theory]
-    [InlineData(null, 1)]
-    [InlineData("3", 3)]
-    [InlineData("6", 6)]
-    [InlineData("abc", 1)]
-    [InlineData("9", 1)]
-    [InlineData("", 1)]
-    public void LastCharacterIsRestored(string? saved, int expectedId)
+    [InlineData(null, false, 1)]
+    [InlineData("2", false, 2)]
+    [InlineData("3", true, 3)]
+    [InlineData("6", true, 6)]
+    [InlineData("3", false, 1)]
+    [InlineData("6", false, 1)]
+    [InlineData("abc", false, 1)]
+    [InlineData("9", true, 1)]
+    [InlineData("", false, 1)]
+    public void LastCharacterIsRestored(string? saved, bool owned, int expectedId)
     {
         if (saved is not null) host.Store.SetString("LastSelectedCharacter ", saved);
+        if (owned) host.Store.SetString("ItemCharacter " + saved + "State ", "UNLOCK");
         host.StartMenu();
         Assert.Equal(expectedId, GameManager.Instance!.CurrentCharacter!.CharacterID);
     }

@@ -35,25 +35,44 @@ public sealed class CharacterShopTests
         Assert.Equal(new[] { HapticType.HeavyImpact }, host.Recorder.Haptics);
     }
 
-    /// <summary>Tapping a locked character gives no feedback and keeps the mark, yet saves its id, which the next launch makes current.</summary>
+    /// <summary>Tapping a locked character previews it under a lock with its price and changes neither the mark, the current character nor the saved choice, also after a relaunch.</summary>
     [Fact]
-    public void TappingLockedCharacterOnlySavesItsId()
+    public void TappingLockedCharacterOnlyPreviewsIt()
     {
         var store = new MemorySaveStore();
         using (var host = new GameHost(store).StartMenu())
         {
             host.Tap("CharactersButton");
-            host.Recorder.Clear();
             Assert.Equal(ClickResult.Pressed, host.Tap("CharacterItem4"));
-            Assert.Empty(host.Recorder.PlayedClips);
-            Assert.Empty(host.Recorder.Haptics);
             Assert.Equal(new[] { 1 }, host.MarkedCharacters());
             Assert.Equal(1, GameManager.Instance!.CurrentCharacter!.CharacterID);
-            Assert.Equal("4", store.GetString("LastSelectedCharacter "));
+            Assert.Equal("1", store.GetString("LastSelectedCharacter "));
+            Assert.True(host.Find("PreviewCharacter4").activeSelf);
+            Assert.False(host.Find("PreviewCharacter1").activeSelf);
+            Assert.True(host.Find("CharacterLockedPreview").activeSelf);
+            Assert.Equal("Unlock at random for 1000", host.TextOf("CharacterLockedHint").text);
+
+            // Back to an owned one: the lock goes.
+            host.Tap("CharacterItem2");
+            Assert.False(host.Find("CharacterLockedPreview").activeSelf);
+            Assert.True(host.Find("PreviewCharacter2").activeSelf);
         }
         using var relaunched = new GameHost(store).StartMenu();
-        Assert.Equal(4, GameManager.Instance!.CurrentCharacter!.CharacterID);
-        Assert.Empty(relaunched.MarkedCharacters());
+        Assert.Equal(2, GameManager.Instance!.CurrentCharacter!.CharacterID);
+        Assert.Equal(new[] { 2 }, relaunched.MarkedCharacters());
+    }
+
+    /// <summary>A saved file from before the mend, naming a locked or unknown character, starts with the first owned one, marked and current.</summary>
+    [Theory]
+    [InlineData("5")]
+    [InlineData("42")]
+    [InlineData("")]
+    public void SavedLockedCharacterFallsBackToAnOwnedOne(string saved)
+    {
+        using var host = MenuWith(s => s.SetString("LastSelectedCharacter ", saved));
+        Assert.Equal(1, GameManager.Instance!.CurrentCharacter!.CharacterID);
+        Assert.Equal(new[] { 1 }, host.MarkedCharacters());
+        Assert.Equal("1", host.Store.GetString("LastSelectedCharacter "));
     }
 
     /// <summary>A character bought earlier starts owned, and when it was the last choice it starts marked, previewed and current.</summary>

@@ -7,24 +7,35 @@ namespace Caprolin.Tests.Menu;
 
 public sealed class StadiumShopTests
 {
-    /// <summary>Tapping a locked stadium keeps the mark and the current stadium but saves its id, which the next menu load marks and makes current.</summary>
+    /// <summary>Tapping a locked stadium shows how to get it and changes neither the mark, the current stadium nor the saved choice, now or at the next load.</summary>
     [Fact]
-    public void TappingLockedStadiumTakesEffectAtNextLoad()
+    public void TappingLockedStadiumOnlyShowsThePrice()
     {
         using var host = MenuWith();
         host.Tap("StadiumsButton");
-        host.Recorder.Clear();
 
         Assert.Equal(ClickResult.Pressed, host.Tap("StadiumItem3"));
         Assert.Equal(new[] { 1 }, host.MarkedStadiums());
         Assert.Equal(1, GameManager.Instance!.stadium!.StadiumID);
-        Assert.Equal("3", host.Store.GetString("LastSelectedStadium "));
-        Assert.Empty(host.Recorder.PlayedClips);
+        Assert.Equal("1", host.Store.GetString("LastSelectedStadium "));
+        Assert.Equal("Unlock at random for 1000", host.TextOf("StadiumHint").text);
 
         host.StartMenu();
-        Assert.Equal(new[] { 3 }, host.MarkedStadiums());
-        Assert.Equal(3, GameManager.Instance!.stadium!.StadiumID);
-        Assert.Equal(ItemState.LOCK, host.Stadium(3).itemStadium.itemState);
+        Assert.Equal(new[] { 1 }, host.MarkedStadiums());
+        Assert.Equal(1, GameManager.Instance!.stadium!.StadiumID);
+    }
+
+    /// <summary>A saved file from before the mend, naming a locked or unknown stadium, starts in the first owned one.</summary>
+    [Theory]
+    [InlineData("3")]
+    [InlineData("99")]
+    [InlineData("x")]
+    public void SavedLockedStadiumFallsBackToAnOwnedOne(string saved)
+    {
+        using var host = MenuWith(s => s.SetString("LastSelectedStadium ", saved));
+        Assert.Equal(new[] { 1 }, host.MarkedStadiums());
+        Assert.Equal(1, GameManager.Instance!.stadium!.StadiumID);
+        Assert.Equal("1", host.Store.GetString("LastSelectedStadium "));
     }
 
     /// <summary>Tapping an owned stadium marks it and makes it current at once, without click feedback.</summary>

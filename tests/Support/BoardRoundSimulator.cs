@@ -24,6 +24,8 @@ public static class BoardRoundSimulator
         using var host = new GameHost();
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
         host.Store.SetString("LastSelectedCharacter ", characterId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Owned, or the start-up check would put character 1 in its place.
+        host.Store.SetString("ItemCharacter " + characterId + "State ", "UNLOCK");
         host.StartMenu();
         var record = ConfigManager.Instance!.BoardRecordFor(characterId);
         if (record is not null) tune?.Invoke(record);

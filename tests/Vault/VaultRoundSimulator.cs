@@ -22,6 +22,8 @@ public static class VaultRoundSimulator
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         host.Store.SetString("LastSelectedCharacter ", characterId.ToString(CultureInfo.InvariantCulture));
+        // Owned, or the start-up check would put character 1 in its place.
+        host.Store.SetString("ItemCharacter " + characterId + "State ", "UNLOCK");
         host.StartMenu();
         var record = ConfigManager.Instance!.VaultRecordFor(characterId);
         if (record is not null) tune?.Invoke(record);

@@ -16,6 +16,7 @@ public sealed class VaultRoundTests : IDisposable
     {
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         host.Store.SetString("LastSelectedCharacter ", character);
+        host.Store.SetString("ItemCharacter " + character + "State ", "UNLOCK");
         host.StartMenu();
         var r = ConfigManager.Instance!.VaultRecordFor(int.Parse(character, System.Globalization.CultureInfo.InvariantCulture))!;
         tune?.Invoke(r);

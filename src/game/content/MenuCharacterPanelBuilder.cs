@@ -59,7 +59,7 @@ public static class MenuCharacterPanelBuilder
     {
         var back = UiFactory.Panel(card, "CharacterPreview", new Vector2(-490, -40), new Vector2(560, 700), Color.Hex("#DDE3F0"), 32f, catchesPointer: false);
         back.outline = UiTheme.Muted;
-        UiFactory.Label(back.transform, "CharacterPreviewCaption", "YOUR ATHLETE", new Vector2(0, 300), new Vector2(500, 60), 38, UiTheme.Muted, bold: true);
+        var caption = UiFactory.Label(back.transform, "CharacterPreviewCaption", "YOUR ATHLETE", new Vector2(0, 300), new Vector2(500, 60), 38, UiTheme.Muted, bold: true);
         UiFactory.Panel(back.transform, "CharacterPreviewSpot", new Vector2(0, -170), new Vector2(420, 60), UiTheme.Muted.WithAlpha(0.35f), 30f, catchesPointer: false);
         var list = back.gameObject.AddComponent<UIListCharacters>();
         var previews = new UICharacter[characters.Length];
@@ -76,7 +76,20 @@ public static class MenuCharacterPanelBuilder
             previews[i] = preview;
         }
         list.uICharacters = previews;
+        list.caption = caption.gameObject;
+        list.lockedOverlay = LockedOverlay(back.transform);
         return list;
+    }
+
+    // Over the portrait of a locked athlete the player tapped: a lock and how to get it.
+    private static GameObject LockedOverlay(Transform preview)
+    {
+        var node = UiFactory.Node(preview, "CharacterLockedPreview", Vector2.Zero, new Vector2(560, 700));
+        UiFactory.Panel(node.transform, "CharacterLockedShade", new Vector2(0, 40), new Vector2(420, 420), UiTheme.Ink.WithAlpha(0.45f), 32f, catchesPointer: false);
+        UiFactory.Picture(node.transform, "CharacterLockedBadge", new Sprite("lock", UiTheme.Ink, UiTheme.Gold), new Vector2(0, 40), new Vector2(180, 180));
+        UiFactory.Label(node.transform, "CharacterLockedHint", "Unlock at random for 1000", new Vector2(0, 300), new Vector2(540, 60), 34, UiTheme.PrimaryDark, bold: true);
+        node.SetActive(false);
+        return node;
     }
 
     private static UIHighlightButton Tab(Transform parent, string name, string label, Vector2 pos)

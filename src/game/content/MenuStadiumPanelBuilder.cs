@@ -20,7 +20,7 @@ public static class MenuStadiumPanelBuilder
 
         var showcase = UiFactory.Panel(t, "StadiumShowcase", new Vector2(0, 20), new Vector2(1560, 460), Color.Hex("#DDE3F0"), 32f, catchesPointer: false);
         showcase.outline = UiTheme.Muted;
-        UiFactory.Label(t, "StadiumHint", "Tap an arena you own to compete in it.", new Vector2(0, 280), new Vector2(1200, 50), 34, UiTheme.Muted, bold: true);
+        var hint = UiFactory.Label(t, "StadiumHint", AllItemStadium.OwnedHint, new Vector2(0, 280), new Vector2(1200, 50), 34, UiTheme.Muted, bold: true);
 
         var itemsNode = UiFactory.Node(t, "StadiumItems", new Vector2(0, 20), new Vector2(1560, 460));
         var items = itemsNode.AddComponent<AllItemStadium>();
@@ -31,6 +31,7 @@ public static class MenuStadiumPanelBuilder
             entries[i] = Entry(itemsNode.transform, i + 1, stadiums[i], new Vector2(x, 0));
         }
         items.uIItemStadium = entries;
+        items.hint = hint;
 
         var unlock = MenuWidgets.PriceButton(t, "UnlockRandomStadiumButton", "UNLOCK RANDOM", new Vector2(0, -340));
         unlock.focusFirst = true;

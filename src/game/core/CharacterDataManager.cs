@@ -60,7 +60,8 @@ public sealed class CharacterDataManager : MonoBehaviour
         entry.itemData.itemID = PlayerPrefs.GetInt(idKey);
         string state = PlayerPrefs.GetString(stateKey);
         entry.itemData.itemState = state == nameof(ItemState.UNLOCK) ? ItemState.UNLOCK : ItemState.LOCK;
-        if (PlayerPrefs.GetString(ConstantKey.LAST_SELECTED_CHARACTER, "") == entry.itemData.itemID.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        if (entry.itemData.itemState == ItemState.UNLOCK
+            && PlayerPrefs.GetString(ConstantKey.LAST_SELECTED_CHARACTER, "") == entry.itemData.itemID.ToString(System.Globalization.CultureInfo.InvariantCulture))
             entry.MarkSelectedItem(entry);
         entry.UpdateUIItem(entry.itemData.itemState);
     }

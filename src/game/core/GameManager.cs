@@ -51,6 +51,7 @@ public sealed class GameManager : MonoBehaviour
     private void Init()
     {
         gameMode = EGameMode.NONE;
+        ItemOwnership.CheckSavedSelections(listCharacter, listStadium);
         GetDefaultStadium();
         GetLastCharacter();
         GetTotalMoney();

@@ -31,7 +31,18 @@ public abstract class RoundController : MonoBehaviour
     public bool hitFloor;
 
     /// <summary>The athlete created for this round (null in the tutorial).</summary>
-    public GameObject? Athlete { get; protected set; }
+    public GameObject? Athlete
+    {
+        get => athlete;
+        protected set
+        {
+            athlete = value;
+            // Which athlete plays, so a log tells whether the shop's choice reached the round.
+            if (value is not null) Debug.Log("round athlete: " + value.name);
+        }
+    }
+
+    private GameObject? athlete;
 
     /// <summary>This event's saved-store keys.</summary>
     protected abstract EventKeys Keys { get; }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Caprolin.Platform;
 
 /// <summary>One character entry of the shop: locked or unlocked, selectable when unlocked.</summary>
@@ -44,6 +43,12 @@ public sealed class UIItemSkin : MonoBehaviour
                 MarkSelectedItem(this);
                 PlayerPrefs.SetString(ConstantKey.LAST_SELECTED_CHARACTER, "1");
             }
+            // The free athletes carry the mark when chosen, even before their ownership was ever saved.
+            else if (PlayerPrefs.GetString(ConstantKey.LAST_SELECTED_CHARACTER, "") == itemData.itemID.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                && selectedIcon is not null && !selectedIcon.gameObject.activeSelf)
+            {
+                MarkSelectedItem(this);
+            }
         }
         else if (itemData.itemState == ItemState.UNLOCK)
         {
@@ -76,6 +81,7 @@ public sealed class UIItemSkin : MonoBehaviour
         bool unlocked = itemData.itemState == ItemState.UNLOCK;
         foreach (var c in listCharacters.uICharacters)
             c.gameObject.SetActive(unlocked && c.character is not null && c.character.CharacterID == itemData.itemID);
+        listCharacters.HideLock();
     }
 
     private void OnClickItem()
@@ -84,9 +90,10 @@ public sealed class UIItemSkin : MonoBehaviour
         {
             MarkSelectedItem(this);
             UIMenuManager.Instance?.OnClickUIButton();
+            return;
         }
-        int count = GameManager.Instance!.listCharacter.characters.Length;
-        int id = itemData.itemID > count ? 1 : itemData.itemID;
-        PlayerPrefs.SetString(ConstantKey.LAST_SELECTED_CHARACTER, id.ToString(CultureInfo.InvariantCulture));
+        // A locked athlete is only looked at: the selection and the current athlete stay as they were.
+        UIMenuManager.Instance?.OnClickUIButton();
+        Parent?.listCharacters?.ShowLocked(itemData.itemID);
     }
 }

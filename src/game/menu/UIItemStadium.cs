@@ -24,7 +24,7 @@ public sealed class UIItemStadium : MonoBehaviour
         UnlockDefaultItem();
         LoadItemStadium();
         lockIcon?.gameObject.SetActive(itemStadium.itemState == ItemState.LOCK);
-        if (PlayerPrefs.GetString(ConstantKey.LAST_STADIUM_KEY, "") == IdText) MarkSelectedItem(this);
+        if (itemStadium.itemState == ItemState.UNLOCK && PlayerPrefs.GetString(ConstantKey.LAST_STADIUM_KEY, "") == IdText) MarkSelectedItem(this);
     }
 
     private void UnlockDefaultItem()
@@ -71,7 +71,11 @@ public sealed class UIItemStadium : MonoBehaviour
 
     private void OnClickItem()
     {
-        if (itemStadium.itemState == ItemState.UNLOCK) MarkSelectedItem(this);
+        bool owned = itemStadium.itemState == ItemState.UNLOCK;
+        // A locked arena is only looked at: the selection and the current arena stay as they were.
+        Parent?.ShowHint(owned);
+        if (!owned) return;
+        MarkSelectedItem(this);
         PlayerPrefs.SetString(ConstantKey.LAST_STADIUM_KEY, IdText);
     }
 }
