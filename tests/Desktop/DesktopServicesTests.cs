@@ -4,6 +4,8 @@ using Xunit;
 
 namespace Caprolin.Tests.Desktop;
 
+// The audio device is one per process, like the window.
+[Collection(Caprolin.Tests.Support.WindowCollection.Name)]
 public sealed class DesktopServicesTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("caprolin-services-").FullName;

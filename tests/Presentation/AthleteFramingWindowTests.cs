@@ -13,6 +13,7 @@ namespace Caprolin.Tests.Presentation;
 /// The athlete as the player sees it in the real 1280 × 720 window (under Xvfb), measured from the
 /// camera and the figure's own bounds: big enough to read, and in view from the start to the landing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AthleteFramingWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private const float MinShare = 0.18f;
