@@ -120,7 +120,13 @@ public static class Program
             engine.LoadSceneNow(GameBootstrap.FirstScene);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);
-            int code = options.Headless ? RunHeadless(engine, controller) : RunWindow(engine, options, controller);
+            using var signals = new QuitSignals();
+            int code = options.Headless ? RunHeadless(engine, controller, signals) : RunWindow(engine, options, controller, signals);
+            if (signals.ExitCode is int signalled)
+            {
+                engine.Log.Write($"quit on {signals.Received}");
+                code = signalled;
+            }
             // Objects ending may still save; a run must not report success for progress it lost.
             engine.Dispose();
             if (store.WriteFailure is { } failure)
@@ -153,47 +159,32 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Engine engine, IFrameController? controller)
+    private static int RunHeadless(Engine engine, IFrameController? controller, QuitSignals signals)
     {
         var host = new HeadlessHost(engine);
-        bool interrupted = false;
         bool inputClosed = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        if (controller is null)
         {
-            // Stop between frames so the store closes cleanly.
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            if (controller is null)
+            var watcher = new Thread(() =>
             {
-                var watcher = new Thread(() =>
+                try
                 {
-                    try
-                    {
-                        using var input = Console.OpenStandardInput();
-                        var buffer = new byte[256];
-                        while (input.Read(buffer, 0, buffer.Length) > 0) { }
-                    }
-                    catch (IOException) { }
-                    Volatile.Write(ref inputClosed, true);
-                }) { IsBackground = true, Name = "stdin watcher" };
-                watcher.Start();
-            }
-            int code = host.Run(controller, () => !Volatile.Read(ref interrupted) && !Volatile.Read(ref inputClosed));
-            return Volatile.Read(ref interrupted) ? ExitInterrupted : code;
+                    using var input = Console.OpenStandardInput();
+                    var buffer = new byte[256];
+                    while (input.Read(buffer, 0, buffer.Length) > 0) { }
+                }
+                catch (IOException) { }
+                Volatile.Write(ref inputClosed, true);
+            }) { IsBackground = true, Name = "stdin watcher" };
+            watcher.Start();
         }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        // Stop between frames so the store closes cleanly.
+        return host.Run(controller, () => !signals.Quitting && !Volatile.Read(ref inputClosed));
     }
 
     /// <summary>The window host lives in src/desktop; this is the one place that reaches it.</summary>
-    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller) =>
-        DesktopHost.Run(engine, new DesktopOptions { Fullscreen = options.Fullscreen }, controller);
+    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller, QuitSignals signals) =>
+        DesktopHost.Run(engine, new DesktopOptions { Fullscreen = options.Fullscreen, KeepRunning = () => !signals.Quitting }, controller);
 
     private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
     {

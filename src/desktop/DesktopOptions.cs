@@ -36,4 +36,7 @@ public sealed class DesktopOptions
     public float? ScriptedFrameSeconds { get; set; } = 1f / 60f;
 
     public string Title { get; set; } = "Caprolin Gymnastics";
+
+    /// <summary>Asked once a frame; false closes the window as the close button would (a quit signal).</summary>
+    public Func<bool>? KeepRunning { get; set; }
 }

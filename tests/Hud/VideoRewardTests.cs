@@ -15,7 +15,7 @@ public sealed class VideoRewardTests
         return scene;
     }
 
-    /// <summary>A watched video counts the reward label from 37$ up to 74$ over one second, then pays 37 once and saves it.</summary>
+    /// <summary>A watched video pays 37 once and saves it the moment it is earned; the reward label then counts from 37$ up to 74$ over one second and the total shows the new money at the end.</summary>
     [Fact]
     public void WatchedVideoCountsUpAndPaysTheBonusOnce()
     {
@@ -26,8 +26,10 @@ public sealed class VideoRewardTests
 
         scene.Ads.LatestRewarded.Close(earned: true);
         scene.Host.Frames(1);
+        Assert.Equal(537, GameManager.Instance!.Money);
+        Assert.Equal(537, PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY));
         var shown = new List<int>();
-        for (int i = 0; i < 70 && GameManager.Instance!.Money == 500; i++)
+        for (int i = 0; i < 70 && scene.Hud.moneyText!.text != "537"; i++)
         {
             shown.Add(int.Parse(scene.EndRound.moneyRewardText!.text.TrimEnd('$')));
             scene.Host.Frames(1);
@@ -75,7 +77,7 @@ public sealed class VideoRewardTests
         Assert.Equal(500, GameManager.Instance!.Money);
     }
 
-    /// <summary>The player watched the video: leaving for the menu or quitting during the one-second count-up still pays the bonus, once.</summary>
+    /// <summary>The player watched the video: it is paid before the count-up, so leaving for the menu or quitting during it keeps the bonus, paid once.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -88,7 +90,8 @@ public sealed class VideoRewardTests
             scene.ButtonNamed("WatchAdsButton").Click();
             scene.Ads.LatestRewarded.Close(earned: true);
             scene.Host.Seconds(0.5f);
-            Assert.Equal(500, GameManager.Instance!.Money);
+            Assert.Equal(537, GameManager.Instance!.Money);
+            Assert.Equal(537, store.GetInt(ConstantKey.TOTAL_MONEY));
             if (quit) scene.Dispose();
             else
             {

@@ -73,6 +73,7 @@ public sealed class RandomUnlockTests
         host.Tap("UnlockRandomCharacterButton");
         Assert.Equal(0, host.Store.GetInt("TotalMoney "));
         Assert.False(button.enabled);
+        int saved = new[] { 5, 6 }.Single(id => host.Store.GetString("ItemCharacter " + id + "State ") == "UNLOCK");
 
         var runs = new List<(int Id, int Frames)>();
         while (!button.enabled && runs.Sum(r => r.Frames) < 2000)
@@ -90,6 +91,8 @@ public sealed class RandomUnlockTests
         Assert.InRange(runs.Count, 55, 65);
 
         int winner = host.MarkedCharacters().Single();
+        // The mark comes to rest on the entry paid for at the press.
+        Assert.Equal(saved, winner);
         int loser = winner == 5 ? 6 : 5;
         Assert.Equal(ItemState.UNLOCK, host.Character(winner).itemData.itemState);
         Assert.Equal(ItemState.LOCK, host.Character(loser).itemData.itemState);
@@ -97,7 +100,7 @@ public sealed class RandomUnlockTests
         Assert.Equal(winner, GameManager.Instance!.CurrentCharacter!.CharacterID);
     }
 
-    /// <summary>A draw cut short, by leaving the menu or by quitting, still unlocks the entry the mark was on: the 1000 paid is never lost.</summary>
+    /// <summary>The drawn entry is decided and saved with its price at the press, so a draw cut short, by leaving the menu or by quitting, unlocks that entry: the 1000 paid is never lost.</summary>
     [Theory]
     [InlineData(false, 0)]
     [InlineData(false, 20)]
@@ -111,12 +114,18 @@ public sealed class RandomUnlockTests
         {
             host.Tap("CharactersButton");
             Assert.Equal(ClickResult.Pressed, host.Tap("UnlockRandomCharacterButton"));
+            // Saved in the press's own frame, before the mark has run a single step.
+            var drawnNow = Enumerable.Range(3, 4).Where(id => store.GetString("ItemCharacter " + id + "State ") == "UNLOCK").ToArray();
+            Assert.Single(drawnNow);
+            Assert.Equal(1000, store.GetInt("TotalMoney "));
+            Assert.Equal(drawnNow[0].ToString(), store.GetString("LastSelectedCharacter "));
+            Assert.Equal(ItemState.LOCK, host.Character(drawnNow[0]).itemData.itemState);
             host.Tap("CloseCharacterSelectionButton");
             host.Tap("StadiumsButton");
             Assert.Equal(ClickResult.Pressed, host.Tap("UnlockRandomStadiumButton"));
             host.Frames(framesBeforeLeaving);
             Assert.False(host.ButtonOf("UnlockRandomCharacterButton").enabled);
-            int marked = host.MarkedCharacters().Single();
+            int marked = drawnNow[0];
             if (quit) host.Dispose();
             else
             {

@@ -88,7 +88,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;
 
         // The close button ends the game at once: progress is saved as it is made.
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested && (options.KeepRunning?.Invoke() ?? true))
         {
             if (controller is not null && Engine.Services.Store.WriteFailure is { } failure)
             {

@@ -229,9 +229,11 @@ public sealed class GameplayBoardMode : RoundController
             }
             return;
         }
+        // A jump before the round has its athlete (a press in the scene's very first frame) lets go of nothing.
+        if (playerRigidbody == null || playerLegsRb == null || lowerCenter == null || upperCenter == null) return;
         if (bodyJoint != null) bodyJoint.breakForce = 1;
         PostJump();
-        offset = mainCam!.transform.position - playerRigidbody!.position;
+        offset = mainCam!.transform.position - playerRigidbody.position;
     }
 
     private void PostJump()

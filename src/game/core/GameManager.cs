@@ -12,7 +12,17 @@ public sealed class GameManager : MonoBehaviour
     public CharacterData? CurrentCharacter { get; set; }
     public ListStadium listStadium = new(System.Array.Empty<Stadium>());
     public Stadium? stadium;
-    public int Money { get; set; }
+    private int money;
+
+    /// <summary>The total money in memory; never below 0, whatever the store or a caller says.</summary>
+    public int Money
+    {
+        get => money;
+        set => money = Math.Max(0, value);
+    }
+
+    /// <summary>Adds (or with a negative amount takes) money, stopping at the int range instead of wrapping round.</summary>
+    public void AddMoney(int amount) => Money = (int)Math.Clamp((long)money + amount, 0L, int.MaxValue);
 
     public int FirstTimeBoardMode
     {
@@ -93,7 +103,13 @@ public sealed class GameManager : MonoBehaviour
         }
         else
         {
-            Money = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY);
+            int stored = PlayerPrefs.GetInt(ConstantKey.TOTAL_MONEY);
+            Money = stored;
+            if (Money != stored)
+            {
+                Debug.Log($"saved money out of range: {stored} taken as {Money}");
+                SaveTotalMoney();
+            }
         }
     }
 

@@ -75,10 +75,32 @@ public abstract class RoundController : MonoBehaviour
         LoadScore();
         GetTotalMoney();
         Level = PlayerPrefs.HasKey(Keys.Level) ? PlayerPrefs.GetInt(Keys.Level) : 1;
+        BringProgressIntoRange();
         var hud = Hud!;
         hud.UpdateUITextLevel(Level);
         if (hud.levelProgress is not null) hud.levelProgress.ValueProgress = score / 100f;
         if (hud.percentText is not null) hud.percentText.text = score + "%";
+    }
+
+    /// <summary>
+    /// A score is a percentage of the level, below 100: a stored one of 100 or more (an old or edited
+    /// store) is the levels it holds, so they are taken, as a landing would have; below 0 it is 0, and
+    /// a level below 1 is 1. Otherwise the level bar starts full and the round's end panel never comes.
+    /// </summary>
+    private void BringProgressIntoRange()
+    {
+        int storedScore = score, storedLevel = Level;
+        if (Level < 1) Level = 1;
+        if (score < 0) score = 0;
+        if (score >= 100)
+        {
+            Level = (int)Math.Min((long)Level + score / 100, int.MaxValue);
+            score %= 100;
+        }
+        if (score == storedScore && Level == storedLevel) return;
+        PlayerPrefs.SetInt(Keys.Score, score);
+        PlayerPrefs.SetInt(Keys.Level, Level);
+        Debug.Log($"saved progress out of range: score {storedScore}, level {storedLevel} taken as level {Level}, score {score}");
     }
 
     public virtual void GetBonusMoney(float angle, int score)

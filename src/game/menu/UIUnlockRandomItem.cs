@@ -35,8 +35,8 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
 
     protected override void OnDisable()
     {
-        // The price is taken before the draw: a draw cut short by leaving the menu or quitting
-        // still unlocks the entry the mark is on, so no money is ever paid for nothing.
+        // The drawn entry was saved at the press: a draw cut short by leaving the menu or quitting
+        // shows it unlocked at once.
         StopAllCoroutines();
         if (drawingCharacter) FinishUnlock(ItemType.CHARACTER);
         if (drawingStadium) FinishUnlock(ItemType.STADIUM);
@@ -61,7 +61,9 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
             SubtractMoney();
             if (unlockRandomCharacter is not null) unlockRandomCharacter.enabled = false;
             DeSelectItems(ItemType.CHARACTER);
-            lastCharacterRandom = listCharacter[0];
+            // Decided and saved with its price in this same frame; the draw only reveals it.
+            lastCharacterRandom = listCharacter[GetRandomNumber(listCharacter.Count)];
+            SaveDrawnCharacter(lastCharacterRandom);
             drawingCharacter = true;
             StartCoroutine(IEStartUnlockRandomItem(1.0f, ItemType.CHARACTER));
         }
@@ -83,7 +85,8 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
             SubtractMoney();
             if (unlockRandomStadium is not null) unlockRandomStadium.enabled = false;
             DeSelectItems(ItemType.STADIUM);
-            lastStadiumRandom = listStadium[0];
+            lastStadiumRandom = listStadium[GetRandomNumber(listStadium.Count)];
+            SaveDrawnStadium(lastStadiumRandom);
             drawingStadium = true;
             StartCoroutine(IEStartUnlockRandomItem(1.0f, ItemType.STADIUM));
         }
@@ -111,7 +114,7 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
     {
         var gm = GameManager.Instance!;
         if (gm.Money < priceToUnlock) return;
-        gm.Money -= priceToUnlock;
+        gm.AddMoney(-priceToUnlock);
         gm.SaveTotalMoney();
     }
 
@@ -140,32 +143,65 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
         return r;
     }
 
+    /// <summary>
+    /// Writes the drawn character's ownership and selection as they will be once the draw ends. The
+    /// entry shows locked meanwhile, so the mark's run gives nothing away; a game killed mid-draw
+    /// restarts with what was paid for.
+    /// </summary>
+    private static void SaveDrawnCharacter(UIItemSkin item)
+    {
+        var shown = item.itemData.itemState;
+        item.itemData.itemState = ItemState.UNLOCK;
+        item.SaveItemData();
+        item.itemData.itemState = shown;
+        CharacterDataManager.Instance!.SaveLastCharacter(item, ConstantKey.LAST_SELECTED_CHARACTER);
+        Debug.Log("random unlock: character " + item.itemData.itemID + " paid and saved");
+    }
+
+    private static void SaveDrawnStadium(UIItemStadium item)
+    {
+        var shown = item.itemStadium.itemState;
+        item.itemStadium.itemState = ItemState.UNLOCK;
+        item.SaveItemStadium();
+        item.itemStadium.itemState = shown;
+        Debug.Log("random unlock: stadium " + item.itemStadium.itemID + " paid and saved");
+    }
+
+    // The mark runs as it always did, one random entry a step, never the same twice running, and
+    // comes to rest on the entry decided at the press.
     private IEnumerator IEStartUnlockRandomItem(float time, ItemType itemType)
     {
         float counter = 0f;
+        int count = itemType == ItemType.CHARACTER ? listCharacter.Count : listStadium.Count;
+        int drawn = itemType == ItemType.CHARACTER ? listCharacter.IndexOf(lastCharacterRandom!) : listStadium.IndexOf(lastStadiumRandom!);
+        int shown = -1;
         while (counter < time)
         {
-            if (itemType == ItemType.CHARACTER)
-            {
-                int r = GetRandomNumber(listCharacter.Count);
-                listCharacter[r].selectedIcon?.gameObject.SetActive(true);
-                for (int i = 0; i < listCharacter.Count; i++)
-                    if (i != r) listCharacter[i].selectedIcon?.gameObject.SetActive(false);
-                lastCharacterRandom = listCharacter[r];
-            }
-            else
-            {
-                int r = GetRandomNumber(listStadium.Count);
-                listStadium[r].selectedIcon?.gameObject.SetActive(true);
-                for (int i = 0; i < listStadium.Count; i++)
-                    if (i != r) listStadium[i].selectedIcon?.gameObject.SetActive(false);
-                lastStadiumRandom = listStadium[r];
-            }
+            int r;
+            do r = GameRandom.Range(0, count);
+            while (r == shown);
+            shown = r;
+            Mark(itemType, r);
             yield return new WaitForSeconds(0.1f);
             // One frame's time per step, not the 0.1 s waited: the draw runs about time ÷ frame steps.
             counter += Time.deltaTime;
         }
+        Mark(itemType, drawn);
         FinishUnlock(itemType);
+    }
+
+    private void Mark(ItemType itemType, int r)
+    {
+        if (itemType == ItemType.CHARACTER)
+        {
+            for (int i = 0; i < listCharacter.Count; i++)
+                listCharacter[i].selectedIcon?.gameObject.SetActive(i == r);
+        }
+        else
+        {
+            for (int i = 0; i < listStadium.Count; i++)
+                listStadium[i].selectedIcon?.gameObject.SetActive(i == r);
+        }
     }
 
     private void FinishUnlock(ItemType itemType)

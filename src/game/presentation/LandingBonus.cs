@@ -28,7 +28,7 @@ public static class LandingBonus
         if (angle < min || angle > max) return null;
         // The product is taken in single precision, then rounded up.
         int bonus = Mathf.CeilToInt(rate * points);
-        GameManager.Instance!.Money += bonus;
+        GameManager.Instance!.AddMoney(bonus);
         if (rewardLabel is not null) rewardLabel.text = bonus + "$";
         return bonus;
     }

@@ -89,6 +89,6 @@ public abstract class RoundHud : MonoBehaviour
         StartCoroutine(videoBonus.CountUpAndPay(panelEndRound!.moneyRewardText!, RewardCountSeconds, bonus, bonus * 2, SaveTextMoney));
     }
 
-    // A count-up cut short by leaving the round still pays: the video was watched for it.
-    protected override void OnDisable() => videoBonus.PayDue(SaveTextMoney);
+    // The bonus was paid when the video paid; a count-up cut short only has the total left to show.
+    protected override void OnDisable() => videoBonus.ShowPaid(SaveTextMoney);
 }

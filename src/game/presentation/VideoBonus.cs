@@ -2,29 +2,30 @@ using System.Collections;
 using Caprolin.Platform;
 
 /// <summary>
-/// The extra bonus a watched video earns, from the moment the video pays until the money is in: both
-/// event HUDs count it up on the end-of-round panel and pay it at the end, or at once when the player
-/// leaves the round first, since the video was watched for it. Never paid twice.
+/// The extra bonus a watched video earns. It is paid and saved the moment the video pays, so no
+/// quit, kill or power cut during the count-up can lose it; both event HUDs then count the label up
+/// on the end-of-round panel and show the new total when the count ends, or at once when the player
+/// leaves the round first. Never paid twice.
 /// </summary>
 public sealed class VideoBonus
 {
-    private int? due;
+    private int? shownLater;
 
-    /// <summary>Counts <paramref name="label"/> from the round's bonus up to the reward over <paramref name="time"/> seconds, then pays the difference.</summary>
+    /// <summary>Pays the difference between <paramref name="rewardBonus"/> and <paramref name="originBonus"/> now, then counts <paramref name="label"/> up over <paramref name="time"/> seconds.</summary>
     public IEnumerator CountUpAndPay(Text label, float time, int originBonus, int rewardBonus, Action<int> showMoney)
     {
-        due = rewardBonus - originBonus;
-        return EndRoundRoutines.RewardCountUp(label, time, originBonus, rewardBonus, () => PayDue(showMoney));
+        var gm = GameManager.Instance!;
+        gm.AddMoney(rewardBonus - originBonus);
+        gm.SaveTotalMoney();
+        shownLater = gm.Money;
+        return EndRoundRoutines.RewardCountUp(label, time, originBonus, rewardBonus, () => ShowPaid(showMoney));
     }
 
-    /// <summary>Pays what is still due, if anything, and shows the new total.</summary>
-    public void PayDue(Action<int> showMoney)
+    /// <summary>Shows the total with the bonus in, if the count-up has not shown it yet.</summary>
+    public void ShowPaid(Action<int> showMoney)
     {
-        if (due is not int bonus) return;
-        due = null;
-        var gm = GameManager.Instance!;
-        gm.Money += bonus;
-        gm.SaveTotalMoney();
-        showMoney(gm.Money);
+        if (shownLater is null) return;
+        shownLater = null;
+        showMoney(GameManager.Instance!.Money);
     }
 }

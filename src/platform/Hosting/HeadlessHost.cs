@@ -18,8 +18,7 @@ public sealed class HeadlessHost : IHostControls
         throw new InvalidOperationException("a headless run has no window to capture");
 
     /// <summary>
-    /// Runs frames until the controller ends the run, or, with no controller, until
-    /// <paramref name="keepRunning"/> turns false. Returns the exit code. A failed save ends the run
+    /// Runs frames until the controller ends the run or <paramref name="keepRunning"/> turns false. Returns the exit code. A failed save ends the run
     /// at once with <see cref="SaveFailure.ExitCode"/>: nobody is there to see a notice, and playing
     /// on would only pile up progress that is never kept.
     /// </summary>
@@ -29,17 +28,14 @@ public sealed class HeadlessHost : IHostControls
         for (long frame = 0; ; frame++)
         {
             if (store.WriteFailure is not null) return SaveFailed(store.WriteFailure);
+            // The first frame always runs, so the managers start and save their defaults even when
+            // the run is asked to end at once.
+            if (frame > 0 && keepRunning is not null && !keepRunning()) return controller?.ExitCode ?? 0;
             if (controller is not null)
             {
                 bool goOn = controller.BeforeFrame(this);
                 if (store.WriteFailure is not null) return SaveFailed(store.WriteFailure);
                 if (!goOn) return controller.ExitCode;
-            }
-            // The first frame always runs, so the managers start and save their defaults even when
-            // the run is asked to end at once.
-            else if (frame > 0 && keepRunning is not null && !keepRunning())
-            {
-                return 0;
             }
             Engine.Tick(FrameSeconds);
             if (Engine.QuitRequested) return 0;

@@ -3,7 +3,8 @@ namespace Caprolin.Platform;
 /// <summary>
 /// Plays a parsed script against the running game, one step before each frame, in the headless
 /// host and in the window alike. Taps and keys go through the UI's own hit test and shortcut path,
-/// inside the next frame, so a covered or disabled control behaves as it would for a player.
+/// inside the next frame where a player's input is handled, so a covered or disabled control behaves
+/// as it would for a player, and a new scene has started before a tap in its first frame lands.
 /// A failing line ends the run with exit code 2.
 /// </summary>
 public sealed class ScriptRunner : IFrameController
@@ -138,7 +139,7 @@ public sealed class ScriptRunner : IFrameController
                 return StepResult.DoneAfterFrame;
 
             case ScriptCommandKind.Key:
-                engine.Post(() =>
+                engine.Ui.QueueInput(() =>
                 {
                     var result = engine.Ui.PressKey(cmd.Key);
                     // Nothing is fine: the game may read the key itself. A shortcut control that did not react is worth a line.
@@ -182,7 +183,7 @@ public sealed class ScriptRunner : IFrameController
             throw new ScriptException(cmd.Line, $"toggle {cmd.Target}: the object is not a toggle");
         var point = rect.Center;
 
-        engine.Post(() =>
+        engine.Ui.QueueInput(() =>
         {
             var hit = engine.Ui.HitTest(point);
             var owner = hit?.gameObject.GetComponentInParent<Selectable>();

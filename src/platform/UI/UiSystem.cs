@@ -71,6 +71,12 @@ public sealed class UiSystem
     /// <summary>Queues a key press for the next frame.</summary>
     public void QueueKey(KeyCode key) => pending.Enqueue(() => PressKey(key));
 
+    /// <summary>
+    /// Queues input work for the next frame, run where a player's clicks run: after the components new
+    /// this frame have started, so a scene's first frame takes a script's tap as it takes a person's.
+    /// </summary>
+    public void QueueInput(Action input) => pending.Enqueue(input);
+
     internal void BeginFrame()
     {
         keysDown.Clear();
