@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Caprolin.Content;
+using Caprolin.Ads;
 using Caprolin.Platform;
 
 namespace Caprolin.Bench;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Caprolin.Content;
 using Caprolin.Desktop;
+using Caprolin.Ads;
 using Caprolin.Platform;
 
 namespace Caprolin.Bench;

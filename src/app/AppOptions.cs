@@ -1,11 +1,12 @@
 using System.Globalization;
+using Caprolin.Ads;
 
 namespace Caprolin.App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed class AppOptions
 {
-    public static readonly IReadOnlyList<string> AdsModes = new[] { "fill", "auto", "auto-skip", "no-fill" };
+    public static IReadOnlyList<string> AdsModes => OfflineAdNetwork.ModeNames;
 
     public const string HelpText =
         """

@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Caprolin.Content;
 using Caprolin.Desktop;
+using Caprolin.Ads;
 using Caprolin.Platform;
 
 namespace Caprolin.App;

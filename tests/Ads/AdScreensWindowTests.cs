@@ -1,5 +1,6 @@
 using System.Numerics;
 using Caprolin.Desktop;
+using Caprolin.Ads;
 using Caprolin.Platform;
 using Caprolin.Tests.Desktop;
 using Caprolin.Tests.Support;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caprolin.Ads;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
 using Xunit;

@@ -1,3 +1,4 @@
+using Caprolin.Ads;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
 using Xunit;

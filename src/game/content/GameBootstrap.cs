@@ -13,7 +13,5 @@ public static class GameBootstrap
         engine.Scenes.Register(MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         engine.Scenes.Register(BoardSceneBuilder.SceneName, BoardSceneBuilder.Build);
         engine.Scenes.Register(VaultSceneBuilder.SceneName, VaultSceneBuilder.Build);
-        // Our house ads promote the event the player is not in.
-        engine.Services.HouseAdCampaign = () => engine.ActiveScene.name == VaultSceneBuilder.SceneName ? HouseAd.Bar : HouseAd.Vault;
     }
 }

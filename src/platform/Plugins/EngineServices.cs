@@ -21,6 +21,4 @@ public sealed class EngineServices
     public ISaveStore Store { get; set; } = new MemorySaveStore();
     /// <summary>The ad network; none unless the host installs one, so the game shows no ads.</summary>
     public IAdNetwork Ads { get; set; } = new NoAdNetwork();
-    /// <summary>What the house ads promote, asked as each one is drawn; the game sets it.</summary>
-    public Func<HouseAd> HouseAdCampaign { get; set; } = () => HouseAd.Vault;
 }

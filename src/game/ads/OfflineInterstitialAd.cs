@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caprolin.Content;
+using Caprolin.Platform;
 
-namespace Caprolin.Platform;
+namespace Caprolin.Ads;
 
 /// <summary>A full-screen house ad for one of the events. Its close button wakes up after two seconds, as networks make people wait.</summary>
 internal sealed class OfflineInterstitialAd : OfflineFullScreenAd, IInterstitialAd
@@ -23,14 +25,14 @@ internal sealed class OfflineInterstitialAd : OfflineFullScreenAd, IInterstitial
 
     protected override void BuildContent(Transform screen)
     {
-        var card = AdWidgets.Panel(screen, "AdCard", new Vector2(960, 520), new Vector2(1240, 860), AdWidgets.Card, 36f).transform;
-        AdWidgets.Label(card, "AdBadge", "AD", new Vector2(-560, 390), new Vector2(80, 44), 30, AdWidgets.Muted, bold: true);
+        var card = HouseAdLook.Panel(screen, "AdCard", new Vector2(960, 520), new Vector2(1240, 860), UiTheme.PanelLight, 36f).transform;
+        HouseAdLook.Label(card, "AdBadge", "AD", new Vector2(-560, 390), new Vector2(80, 44), 30, UiTheme.Muted, bold: true);
         var campaign = OfflineAdNetwork.CurrentCampaign();
-        AdWidgets.Label(card, "AdTitle", campaign.Title, new Vector2(0, 330), new Vector2(1100, 100), 76, AdWidgets.Ink, bold: true);
-        AdWidgets.Label(card, "AdSubtitle", campaign.Subtitle, new Vector2(0, 250), new Vector2(1100, 60), 38, AdWidgets.Ink);
-        if (campaign.Picture == HouseAdPicture.Bar) AdWidgets.BarPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
-        else AdWidgets.VaultPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
-        AdWidgets.Label(card, "AdCallToAction", campaign.CallToAction, new Vector2(0, -350), new Vector2(1100, 70), 44, AdWidgets.Orange, bold: true);
+        HouseAdLook.Label(card, "AdTitle", campaign.Title, new Vector2(0, 330), new Vector2(1100, 100), 76, UiTheme.Ink, bold: true);
+        HouseAdLook.Label(card, "AdSubtitle", campaign.Subtitle, new Vector2(0, 250), new Vector2(1100, 60), 38, UiTheme.Ink);
+        if (campaign.Picture == HouseAdPicture.Bar) HouseAdLook.BarPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
+        else HouseAdLook.VaultPicture(card, new Vector2(0, -40), new Vector2(1000, 460));
+        HouseAdLook.Label(card, "AdCallToAction", campaign.CallToAction, new Vector2(0, -350), new Vector2(1100, 70), 44, UiTheme.Primary, bold: true);
     }
 
     protected override void Advance()

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caprolin.Content;
+using Caprolin.Platform;
 
-namespace Caprolin.Platform;
+namespace Caprolin.Ads;
 
 /// <summary>
 /// A house ad that covers the whole screen on its own canvas, above the banner, with the close
@@ -32,11 +34,11 @@ internal abstract class OfflineFullScreenAd : OfflineAd, IFrameHook
     {
         if (!TryMove(AdState.Loaded, AdState.Showing)) return false;
         Elapsed = 0;
-        screen = AdWidgets.Canvas(ScreenName, OfflineAdNetwork.FullScreenSortingOrder);
-        AdWidgets.Backdrop(screen.transform);
+        screen = HouseAdLook.Canvas(ScreenName, OfflineAdNetwork.FullScreenSortingOrder);
+        HouseAdLook.Backdrop(screen.transform);
         BuildContent(screen.transform);
-        var (button, label) = AdWidgets.Button(screen.transform, OfflineAdNetwork.CloseButtonName, "",
-            new Vector2(1740, 1000), new Vector2(260, 80), AdWidgets.Ink, 34);
+        var (button, label) = HouseAdLook.Button(screen.transform, OfflineAdNetwork.CloseButtonName, "",
+            new Vector2(1740, 1000), new Vector2(260, 80), UiTheme.Ink, 34);
         button.shortcuts = new[] { KeyCode.Escape };
         button.shortcutHint = "Esc";
         button.onClick.AddListener(Close);

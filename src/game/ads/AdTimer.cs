@@ -1,4 +1,6 @@
-namespace Caprolin.Platform;
+using Caprolin.Platform;
+
+namespace Caprolin.Ads;
 
 /// <summary>
 /// Waits a number of unscaled seconds of the engine's clock and then raises its work on the

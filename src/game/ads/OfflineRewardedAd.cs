@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caprolin.Content;
+using Caprolin.Platform;
 
-namespace Caprolin.Platform;
+namespace Caprolin.Ads;
 
 /// <summary>
 /// A five-second house "video" with a filling bar and a countdown; it pays when the countdown
@@ -41,17 +43,17 @@ internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
     protected override void BuildContent(Transform screen)
     {
         earned = false;
-        AdWidgets.Label(screen, "AdTitle", "Watch to earn a coin", new Vector2(960, 930), new Vector2(1200, 100), 72, AdWidgets.Paper, bold: true);
-        var video = AdWidgets.Panel(screen, "AdVideo", new Vector2(960, 560), new Vector2(TrackWidth + 100, 520), Color.Hex("#BDE0FE"), 24f).transform;
-        AdWidgets.Panel(video, "Mat", new Vector2(0, -230), new Vector2(TrackWidth + 100, 60), AdWidgets.Mat);
-        AdWidgets.Panel(video, "TableTop", new Vector2(200, -120), new Vector2(200, 40), AdWidgets.Vault, 16f);
-        AdWidgets.Panel(video, "TableLeg", new Vector2(200, -170), new Vector2(44, 70), AdWidgets.Muted, 6f);
-        runner = AdWidgets.Panel(video, "AdRunner", new Vector2(-TrackWidth / 2, -160), new Vector2(50, 80), AdWidgets.Orange, 20f).transform;
-        countdown = AdWidgets.Label(video, "AdCountdown", "", new Vector2(0, 90), new Vector2(300, 180), 150, AdWidgets.Ink, bold: true);
-        AdWidgets.Panel(screen, "AdProgressTrack", new Vector2(960, 240), new Vector2(TrackWidth, 36), AdWidgets.Muted, 18f);
-        fill = AdWidgets.Panel(screen, "AdProgressFill", new Vector2(960, 240), new Vector2(TrackWidth, 36), AdWidgets.Gold, 18f);
+        HouseAdLook.Label(screen, "AdTitle", "Watch to earn a coin", new Vector2(960, 930), new Vector2(1200, 100), 72, UiTheme.Paper, bold: true);
+        var video = HouseAdLook.Panel(screen, "AdVideo", new Vector2(960, 560), new Vector2(TrackWidth + 100, 520), HouseAdLook.Sky, 24f).transform;
+        HouseAdLook.Panel(video, "Mat", new Vector2(0, -230), new Vector2(TrackWidth + 100, 60), UiTheme.Accent);
+        HouseAdLook.Panel(video, "TableTop", new Vector2(200, -120), new Vector2(200, 40), UiTheme.Blue, 16f);
+        HouseAdLook.Panel(video, "TableLeg", new Vector2(200, -170), new Vector2(44, 70), UiTheme.Muted, 6f);
+        runner = HouseAdLook.Panel(video, "AdRunner", new Vector2(-TrackWidth / 2, -160), new Vector2(50, 80), UiTheme.Primary, 20f).transform;
+        countdown = HouseAdLook.Label(video, "AdCountdown", "", new Vector2(0, 90), new Vector2(300, 180), 150, UiTheme.Ink, bold: true);
+        HouseAdLook.Panel(screen, "AdProgressTrack", new Vector2(960, 240), new Vector2(TrackWidth, 36), UiTheme.Muted, 18f);
+        fill = HouseAdLook.Panel(screen, "AdProgressFill", new Vector2(960, 240), new Vector2(TrackWidth, 36), UiTheme.Gold, 18f);
         fill.fillMethod = ImageFillMethod.Horizontal;
-        status = AdWidgets.Label(screen, "AdStatus", "", new Vector2(960, 160), new Vector2(1200, 70), 44, AdWidgets.Paper, bold: true);
+        status = HouseAdLook.Label(screen, "AdStatus", "", new Vector2(960, 160), new Vector2(1200, 70), 44, UiTheme.Paper, bold: true);
     }
 
     protected override void Advance()

@@ -1,4 +1,6 @@
-namespace Caprolin.Platform;
+using Caprolin.Platform;
+
+namespace Caprolin.Ads;
 
 /// <summary>
 /// Our own ad network, with nothing to download: house ads for the game's events, drawn with the
@@ -36,17 +38,24 @@ public sealed class OfflineAdNetwork : IAdNetwork
     public AdsMode Mode { get; }
 
     /// <summary>What the house ads promote now; asked on the main thread as an ad is drawn.</summary>
-    internal static HouseAd CurrentCampaign() => Engine.Current.Services.HouseAdCampaign() ?? HouseAd.Vault;
+    internal static HouseAd CurrentCampaign() => HouseAd.For(Engine.Current.ActiveScene.name);
+
+    /// <summary>The one list of modes by their command-line names.</summary>
+    private static readonly (string Name, AdsMode Mode)[] modes =
+        [("fill", AdsMode.Fill), ("auto", AdsMode.Auto), ("auto-skip", AdsMode.AutoSkip), ("no-fill", AdsMode.NoFill)];
+
+    /// <summary>The modes' command-line names, in the order the help lists them.</summary>
+    public static IReadOnlyList<string> ModeNames { get; } = modes.Select(m => m.Name).ToArray();
 
     /// <summary>The mode for a command-line name: fill, auto, auto-skip or no-fill (empty means fill).</summary>
-    public static AdsMode ParseMode(string? name) => (name ?? "").Trim().ToLowerInvariant() switch
+    public static AdsMode ParseMode(string? name)
     {
-        "" or "fill" => AdsMode.Fill,
-        "auto" => AdsMode.Auto,
-        "auto-skip" => AdsMode.AutoSkip,
-        "no-fill" => AdsMode.NoFill,
-        _ => throw new ArgumentException($"unknown ads mode \"{name}\" (known: fill, auto, auto-skip, no-fill)"),
-    };
+        string key = (name ?? "").Trim().ToLowerInvariant();
+        if (key.Length == 0) return AdsMode.Fill;
+        foreach (var (n, mode) in modes)
+            if (n == key) return mode;
+        throw new ArgumentException($"unknown ads mode \"{name}\" (known: {string.Join(", ", ModeNames)})");
+    }
 
     /// <summary>Makes a network for the named mode the engine's ad network.</summary>
     public static OfflineAdNetwork Install(Engine engine, string? mode)

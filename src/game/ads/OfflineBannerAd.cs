@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caprolin.Content;
+using Caprolin.Platform;
 
-namespace Caprolin.Platform;
+namespace Caprolin.Ads;
 
 /// <summary>
 /// A house banner for one of the events on a strip at the top or bottom centre. Like a real network's
@@ -65,16 +67,16 @@ internal sealed class OfflineBannerAd : OfflineAd, IBannerAd
 
     private GameObject Build()
     {
-        var root = AdWidgets.Canvas(ObjectName, OfflineAdNetwork.BannerSortingOrder);
+        var root = HouseAdLook.Canvas(ObjectName, OfflineAdNetwork.BannerSortingOrder);
         float y = position == AdPosition.Top ? Canvas.ReferenceHeight - size.Height / 2 : size.Height / 2;
         var centre = new Vector2(Canvas.ReferenceWidth / 2, y);
         var campaign = OfflineAdNetwork.CurrentCampaign();
-        var (button, label) = AdWidgets.Button(root.transform, "AdBannerStrip", campaign.BannerSlogan, centre, new Vector2(size.Width, size.Height), AdWidgets.Vault, 22);
+        var (button, label) = HouseAdLook.Button(root.transform, "AdBannerStrip", campaign.BannerSlogan, centre, new Vector2(size.Width, size.Height), UiTheme.Blue, 22);
         root.AddComponent<HouseBannerLabel>().label = label;
         button.GetComponent<Image>()!.cornerRadius = 6f;
         // The ring stays on the game's own controls; the banner is for the pointer.
         button.focusable = false;
-        AdWidgets.Label(button.transform, "AdBadge", "AD", new Vector2(-size.Width / 2 + 16, size.Height / 2 - 10), new Vector2(28, 16), 14, AdWidgets.Gold, bold: true);
+        HouseAdLook.Label(button.transform, "AdBadge", "AD", new Vector2(-size.Width / 2 + 16, size.Height / 2 - 10), new Vector2(28, 16), 14, UiTheme.Gold, bold: true);
         // The event is already in the game: a tap only says so.
         button.onClick.AddListener(() => Debug.Log($"House banner tapped: the {OfflineAdNetwork.CurrentCampaign().EventName} is waiting in the menu"));
         return root;

@@ -1,4 +1,6 @@
-namespace Caprolin.Platform;
+using Caprolin.Platform;
+
+namespace Caprolin.Ads;
 
 /// <summary>
 /// Keeps the banner's slogan on the campaign of the moment. The banner outlives scene loads and the
@@ -7,14 +9,19 @@ namespace Caprolin.Platform;
 internal sealed class HouseBannerLabel : MonoBehaviour
 {
     public Text? label;
+    private Engine? engine;
 
     protected override void OnEnable()
     {
+        engine = Engine.Current;
         engine.SceneLoaded += OnSceneLoaded;
         Show();
     }
 
-    protected override void OnDisable() => engine.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        if (engine is not null) engine.SceneLoaded -= OnSceneLoaded;
+    }
 
     private void OnSceneLoaded(string scene) => Show();
 

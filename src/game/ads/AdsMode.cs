@@ -1,4 +1,6 @@
-namespace Caprolin.Platform;
+using Caprolin.Platform;
+
+namespace Caprolin.Ads;
 
 /// <summary>How the offline network behaves: who closes its ads, and whether it has any.</summary>
 public enum AdsMode

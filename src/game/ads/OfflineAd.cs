@@ -1,4 +1,6 @@
-namespace Caprolin.Platform;
+using Caprolin.Platform;
+
+namespace Caprolin.Ads;
 
 /// <summary>
 /// What every offline ad shares: the load that finishes on the network's thread after a delay,

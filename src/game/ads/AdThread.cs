@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Caprolin.Platform;
 
-namespace Caprolin.Platform;
+namespace Caprolin.Ads;
 
 /// <summary>
 /// The offline network's own thread, one per engine, started with its first event and stopped with
