@@ -1,11 +1,12 @@
 using Caprolin.Desktop;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.Desktop;
 
 // The audio device is one per process, like the window.
-[Collection(Caprolin.Tests.Support.WindowCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class DesktopServicesTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("caprolin-services-").FullName;
