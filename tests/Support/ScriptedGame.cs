@@ -1,4 +1,5 @@
 using Caprolin.Content;
+using Caprolin.Ads;
 using Caprolin.Platform;
 
 namespace Caprolin.Tests.Support;
