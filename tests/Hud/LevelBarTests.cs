@@ -14,21 +14,21 @@ public sealed class LevelBarTests
         scene.Hud.percentText!.text = saved + "%";
     }
 
-    public static TheoryData<int, int, int, string, string, bool> EndingCases => new()
+    public static TheoryData<int, int, int, string, bool> EndingCases => new()
     {
-        { 40, 70, 0, "greate", "70%", false },
-        { 20, 45, 0, "good", "45%", false },
-        { 20, 50, 0, "greate", "50%", false },
-        { 90, 100, 0, "perfect", "0%", true },
-        { 95, 130, 30, "good", "30%", true },
-        { 95, 160, 60, "greate", "60%", true },
-        { 95, 200, 100, "perfect", "100%", true },
+        { 40, 70, 0, "70%", false },
+        { 20, 45, 0, "45%", false },
+        { 20, 50, 0, "50%", false },
+        { 90, 100, 0, "0%", true },
+        { 95, 130, 30, "30%", true },
+        { 95, 160, 60, "60%", true },
+        { 95, 200, 100, "100%", true },
     };
 
-    /// <summary>After the bar has run, the panel shows the status picture of the bar's fill, the label the final percent, and the title only after a level-up.</summary>
+    /// <summary>After the bar has run, the panel shows, the label the final percent, and the title only after a level-up.</summary>
     [Theory]
     [MemberData(nameof(EndingCases))]
-    public void EndOfRoundPanelShowsTheBarsResult(int saved, int score, int remainder, string sprite, string percent, bool title)
+    public void EndOfRoundPanelShowsTheBarsResult(int saved, int score, int remainder, string percent, bool title)
     {
         using var scene = new HudScene();
         ShowSavedScore(scene, saved);
@@ -36,8 +36,29 @@ public sealed class LevelBarTests
         Assert.True(scene.Host.Until(() => scene.EndRound.gameObject.activeSelf, 3f));
         Assert.Equal((score >= 100 ? remainder : score) / 100f, scene.Bar.ValueProgress);
         Assert.Equal(percent, scene.Hud.percentText!.text);
-        Assert.Equal(sprite, scene.EndRound.statusImage!.sprite!.Name);
         Assert.Equal(title, scene.EndRound.titleImage!.gameObject.activeSelf);
+    }
+
+    /// <summary>
+    /// The stamp says what the landing was, by the band it was paid in, whatever the bar's fill: a
+    /// perfect landing that leaves the bar low still reads PERFECT!, a bad one that fills it reads LANDED.
+    /// </summary>
+    [Theory]
+    [InlineData(4.8f, 10, 25, "perfect", "perfect")]
+    [InlineData(4.8f, 95, 130, "perfect", "perfect")]
+    [InlineData(10.765f, 40, 70, "good", "good")]
+    [InlineData(10.765f, 90, 100, "good", "good")]
+    [InlineData(30f, 60, 99, "landed", "bad")]
+    [InlineData(30f, 90, 100, "landed", "bad")]
+    public void StampFollowsTheLandingGrade(float lean, int saved, int score, string sprite, string grade)
+    {
+        using var scene = new HudScene();
+        ShowSavedScore(scene, saved);
+        scene.Gameplay.GetBonusMoney(lean, 15);
+        scene.Hud.UpdateLevelProgress(score, score >= 100 ? score - 100 : 0);
+        Assert.True(scene.Host.Until(() => scene.EndRound.gameObject.activeSelf, 3f));
+        Assert.Equal(sprite, scene.EndRound.statusImage!.sprite!.Name);
+        Assert.Equal(1, scene.Host.Engine.Log.All().Count(l => l == "landing grade: " + grade));
     }
 
     /// <summary>40 → 70 eases out from the bar's current value and lands on 0.70 when 2 s have passed; the panel comes right after.</summary>

@@ -83,17 +83,51 @@ public sealed class MenuSettingsTests
         Assert.Single(host.Recorder.Haptics);
     }
 
-    /// <summary>Share hands four empty texts to the share sheet and rate opens an empty address, both without click feedback.</summary>
+    /// <summary>With no store address (as shipped) the rate button is hidden; share hands over a line about the best saved landing, without click feedback.</summary>
+    [Theory]
+    [InlineData(null, "I'm learning to stick my landings in Caprolin Gymnastics!")]
+    [InlineData("perfect 35", "I stuck a PERFECT landing on the 35 pad in Caprolin Gymnastics!")]
+    [InlineData("good 15", "I stuck a GOOD landing on the 15 pad in Caprolin Gymnastics!")]
+    [InlineData("bad 25", "I landed on the 25 pad in Caprolin Gymnastics!")]
+    [InlineData("garbage", "I'm learning to stick my landings in Caprolin Gymnastics!")]
+    public void ShareTellsTheBestLandingAndRateIsHiddenWithoutAnAddress(string? best, string line)
+    {
+        using var host = MenuWith(s =>
+        {
+            if (best is not null) s.SetString("Best Landing ", best);
+        });
+        Assert.False(host.Find("RateButton").activeSelf);
+        Assert.Equal(ClickResult.Pressed, host.Tap("ShareButton"));
+        Assert.Equal(new[] { (line, "", "", "Caprolin Gymnastics") }, host.Recorder.Shares);
+        Assert.Empty(host.Recorder.PlayedClips);
+    }
+
+    /// <summary>With a store address the rate button shows and opens it, and share adds it to the line.</summary>
     [Fact]
-    public void ShareAndRateHandOverWithoutFeedback()
+    public void RateOpensTheStoreAddressWhenThereIsOne()
     {
         using var host = MenuWith();
-        Assert.Equal(ClickResult.Pressed, host.Tap("ShareButton"));
+        ConfigManager.Instance!.admobConfig.AppURL_Android = "https://example.org/caprolin";
+        host.StartMenu();
+        Assert.True(host.Find("RateButton").activeSelf);
         Assert.Equal(ClickResult.Pressed, host.Tap("RateButton"));
-        Assert.Equal(new[] { ("", "", "", "") }, host.Recorder.Shares);
-        Assert.Equal(new[] { "" }, host.Recorder.OpenedUrls);
-        Assert.Empty(host.Recorder.PlayedClips);
-        Assert.Empty(host.Recorder.Haptics);
+        Assert.Equal(new[] { "https://example.org/caprolin" }, host.Recorder.OpenedUrls);
+        host.Tap("ShareButton");
+        Assert.Equal("https://example.org/caprolin", host.Recorder.Shares.Single().Item3);
+    }
+
+    /// <summary>The sound icon shows the muted speaker while the sound is off, from the saved setting and on each flip.</summary>
+    [Theory]
+    [InlineData("True", "speaker", "speaker-off")]
+    [InlineData("False", "speaker-off", "speaker")]
+    public void SoundIconShowsTheMutedState(string saved, string shown, string afterFlip)
+    {
+        using var host = MenuWith(s => s.SetString("SoundSetting ", saved));
+        var icon = host.Find("SoundIcon").GetComponent<Image>()!;
+        Assert.Equal(shown, icon.sprite!.Name);
+        host.Tap("SettingsButton");
+        host.Tap("SoundToggle");
+        Assert.Equal(afterFlip, icon.sprite!.Name);
     }
 
     /// <summary>An event button hides every panel, sets the mode and loads the event's scene after the frame.</summary>

@@ -177,7 +177,7 @@ public sealed class RandomUnlockTests
         Assert.Equal(won, GameManager.Instance!.stadium!.StadiumID);
     }
 
-    /// <summary>A press with nothing to draw gives its feedback and takes no money: all owned, or the entries hidden behind the vault tab.</summary>
+    /// <summary>Nothing to draw takes no money: all owned (the button cannot be pressed), or the entries hidden behind the vault tab (the press gives its feedback only).</summary>
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -192,9 +192,10 @@ public sealed class RandomUnlockTests
         if (vaultTab) host.Tap("VaultTabButton");
         host.Recorder.Clear();
 
-        Assert.Equal(ClickResult.Pressed, host.Tap("UnlockRandomCharacterButton"));
+        // With everything owned the button reads ALL UNLOCKED and cannot be pressed at all.
+        Assert.Equal(ownAll ? ClickResult.NotInteractable : ClickResult.Pressed, host.Tap("UnlockRandomCharacterButton"));
         Assert.Equal(5000, host.Store.GetInt("TotalMoney "));
-        Assert.Equal(new[] { "click" }, host.Recorder.PlayedClips);
+        Assert.Equal(ownAll ? Array.Empty<string>() : new[] { "click" }, host.Recorder.PlayedClips);
         Assert.True(host.ButtonOf("UnlockRandomCharacterButton").enabled);
         Assert.Equal(ownAll ? 0 : 4, Enumerable.Range(3, 4).Count(id => host.Character(id).itemData.itemState == ItemState.LOCK));
     }

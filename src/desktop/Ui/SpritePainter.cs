@@ -49,6 +49,7 @@ public sealed class SpritePainter
             case "perfect": Stamp(r, "PERFECT!", own ? new Color(1f, 0.68f, 0.1f, a) : p, a, stars: true); break;
             case "greate": case "great": Stamp(r, "GREAT!", own ? new Color(0.25f, 0.74f, 0.36f, a) : p, a, stars: false); break;
             case "good": Stamp(r, "GOOD", own ? new Color(0.22f, 0.56f, 0.95f, a) : p, a, stars: false); break;
+            case "landed": Stamp(r, "LANDED", own ? new Color(0.5f, 0.55f, 0.66f, a) : p, a, stars: false); break;
             case "ribbon": Ribbon(r, own ? new Color(0.88f, 0.2f, 0.28f, a) : p, sprite.Label, a); break;
             case "hand": Hand(c, sz, p, Paint.IsWhite(sprite.Secondary) ? Ink.WithAlpha(a) : s, new Color(0.25f, 0.55f, 0.95f, a)); break;
             case "coin": Coin(c, sz / 2, a); break;

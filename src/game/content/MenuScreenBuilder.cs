@@ -59,6 +59,10 @@ public static class MenuScreenBuilder
         menu.characterMoneyText = characterPanel.Money;
         menu.stadiumMoneyText = stadiumPanel.Money;
         menu.panelQuit = quitPanel.Root;
+        menu.rateButton = rate.gameObject;
+        menu.soundIcon = settingsPanel.SoundIcon;
+        menu.soundOnSprite = MenuSettingsPanelBuilder.SoundOn;
+        menu.soundOffSprite = MenuSettingsPanelBuilder.SoundOff;
 
         unlock.unlockRandomCharacter = characterPanel.Unlock;
         unlock.unlockRandomStadium = stadiumPanel.Unlock;

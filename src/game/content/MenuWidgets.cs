@@ -71,9 +71,10 @@ public static class MenuWidgets
     {
         var size = new Vector2(600, 110);
         var b = UiFactory.Button(parent, name, "", pos, size, UiTheme.Primary);
-        UiFactory.Label(b.transform, name + "Label", caption, new Vector2(-95, 0), new Vector2(400, size.Y), 42, UiTheme.Paper, bold: true);
-        UiFactory.Picture(b.transform, name + "Coin", new Sprite("coin", UiTheme.Gold, UiTheme.PrimaryDark), new Vector2(148, 0), new Vector2(62, 62));
-        UiFactory.Label(b.transform, name + "Price", "1000", new Vector2(245, 0), new Vector2(110, size.Y), 42, UiTheme.Paper, bold: true, alignment: TextAnchor.Left);
+        var look = b.gameObject.AddComponent<PriceButtonLook>();
+        look.caption = UiFactory.Label(b.transform, name + "Label", caption, new Vector2(-95, 0), new Vector2(400, size.Y), 42, UiTheme.Paper, bold: true);
+        look.coin = UiFactory.Picture(b.transform, name + "Coin", new Sprite("coin", UiTheme.Gold, UiTheme.PrimaryDark), new Vector2(148, 0), new Vector2(62, 62)).gameObject;
+        look.price = UiFactory.Label(b.transform, name + "Price", "1000", new Vector2(245, 0), new Vector2(110, size.Y), 42, UiTheme.Paper, bold: true, alignment: TextAnchor.Left).gameObject;
         return b;
     }
 

@@ -173,6 +173,7 @@ public static class RoundHudBuilder
         panel.perfect = new Sprite("perfect");
         panel.greate = new Sprite("greate");
         panel.good = new Sprite("good");
+        panel.landed = new Sprite("landed");
 
         var card = UiFactory.Panel(shade.transform, "EndRoundCard", new Vector2(0, -20), new Vector2(820, 720), UiTheme.PanelLight, 40);
         var title = UiFactory.Picture(shade.transform, "TitleImage", new Sprite("ribbon", Color.white, Color.black, "LEVEL UP!"),

@@ -21,4 +21,6 @@ public static class ConstantKey
     public const string LEVEL_BOARDMODE = "Level Board Mode";
     public const string SCORE_VAULTMODE = "Score Vault Mode";
     public const string LEVEL_VAULTMODE = "Level Vault Mode";
+    /// <summary>The best paid landing so far, as its grade and the pad's points: "perfect 35".</summary>
+    public const string BEST_LANDING = "Best Landing ";
 }

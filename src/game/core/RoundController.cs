@@ -22,6 +22,8 @@ public abstract class RoundController : MonoBehaviour
     public int score;
     public int Level { get; private set; }
     public int RewardBonus { get; set; }
+    /// <summary>The band this round's landing was paid in ("perfect", "good", "bad"); null until a landing is paid.</summary>
+    public string? LandingGrade { get; private set; }
     public Transform? modelTransform;
     public Transform? spawnPosition;
     public Template? playerPrefab;
@@ -107,6 +109,12 @@ public abstract class RoundController : MonoBehaviour
     {
         var hud = Hud!;
         if (LandingBonus.Pay(angle, score, hud.panelEndRound?.moneyRewardText) is int paid) RewardBonus = paid;
+        LandingGrade = LandingBonus.Grade(angle);
+        if (LandingGrade is not null)
+        {
+            Debug.Log("landing grade: " + LandingGrade);
+            BestLanding.Record(LandingGrade, score);
+        }
         hud.SaveTextMoney(GameManager.Instance!.Money);
         SaveTotalMoney();
     }

@@ -18,6 +18,10 @@ public sealed class UIMenuManager : MonoBehaviour
     public Text? characterMoneyText;
     public Text? stadiumMoneyText;
     public GameObject? panelQuit;
+    public GameObject? rateButton;
+    public Image? soundIcon;
+    public Sprite? soundOnSprite;
+    public Sprite? soundOffSprite;
 
     protected override void Awake()
     {
@@ -28,7 +32,11 @@ public sealed class UIMenuManager : MonoBehaviour
     {
         HideAllMenu();
         LoadToggleSettingData();
+        // Nowhere to rate the game: no button rather than one that does nothing.
+        rateButton?.SetActive(StoreAddress.Length > 0);
     }
+
+    private static string StoreAddress => ConfigManager.Instance?.admobConfig.AppURL_Android.Trim() ?? "";
 
     protected override void Update()
     {
@@ -53,6 +61,13 @@ public sealed class UIMenuManager : MonoBehaviour
     {
         LoadToggle(soundToggle, ConstantKey.SOUND_SETTING);
         LoadToggle(vibrationToggle, ConstantKey.VIBRATION_SETTING);
+        ShowSoundIcon();
+    }
+
+    private void ShowSoundIcon()
+    {
+        if (soundIcon is null || soundToggle is null) return;
+        soundIcon.sprite = soundToggle.isOn ? soundOnSprite : soundOffSprite;
     }
 
     private static void LoadToggle(Toggle? toggle, string key)
@@ -98,6 +113,7 @@ public sealed class UIMenuManager : MonoBehaviour
             PlayerPrefs.SetString(ConstantKey.VIBRATION_SETTING, vibrationToggle.isOn ? "True" : "False");
         if (toggle.toggleType == UIToggle.EToggleType.SOUND && soundToggle is not null)
             PlayerPrefs.SetString(ConstantKey.SOUND_SETTING, soundToggle.isOn ? "True" : "False");
+        ShowSoundIcon();
     }
 
     public void OnClickCloseCharacterSelection()
@@ -109,8 +125,11 @@ public sealed class UIMenuManager : MonoBehaviour
     public void OnClickShare()
     {
         var sharer = GetComponent<MenuShare>();
-        sharer?.Share("", "", "", "");
+        sharer?.Share(BestLanding.ShareLine(), "", StoreAddress, "Caprolin Gymnastics");
     }
 
-    public void OnClickRate() => Services.UrlOpener.OpenUrl("");
+    public void OnClickRate()
+    {
+        if (StoreAddress.Length > 0) Services.UrlOpener.OpenUrl(StoreAddress);
+    }
 }

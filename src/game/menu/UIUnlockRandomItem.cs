@@ -29,8 +29,31 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
     protected override void Update()
     {
         bool affordable = GameManager.Instance!.Money >= priceToUnlock;
-        if (unlockRandomCharacter is not null) unlockRandomCharacter.interactable = affordable;
-        if (unlockRandomStadium is not null) unlockRandomStadium.interactable = affordable;
+        ShowOffer(unlockRandomCharacter, affordable, AnyLocked(ItemType.CHARACTER));
+        ShowOffer(unlockRandomStadium, affordable, AnyLocked(ItemType.STADIUM));
+    }
+
+    // A button that cannot be pressed says why: nothing left, or not enough money yet.
+    private static void ShowOffer(Button? button, bool affordable, bool anyLeft)
+    {
+        if (button is null) return;
+        button.interactable = affordable && anyLeft;
+        button.GetComponent<PriceButtonLook>()?.Show(!anyLeft ? "ALL UNLOCKED" : affordable ? "UNLOCK RANDOM" : "NEED", withPrice: anyLeft);
+    }
+
+    private bool AnyLocked(ItemType itemType)
+    {
+        if (itemType == ItemType.CHARACTER)
+        {
+            if (itemCharacters is null) return false;
+            foreach (var e in itemCharacters.uIItemSkins)
+                if (e.itemData.itemState == ItemState.LOCK) return true;
+            return false;
+        }
+        if (itemStadiums is null) return false;
+        foreach (var e in itemStadiums.uIItemStadium)
+            if (e.itemStadium.itemState == ItemState.LOCK) return true;
+        return false;
     }
 
     protected override void OnDisable()

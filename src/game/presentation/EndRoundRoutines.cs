@@ -46,14 +46,16 @@ public static class EndRoundRoutines
     public static string PercentLabel(float value) =>
         Mathf.CeilToInt(value * 100f - 0.001f).ToString(CultureInfo.InvariantCulture) + "%";
 
-    /// <summary>Shows the panel with the status picture the bar's fill earns.</summary>
-    public static void ShowPanel(UIPanelEndRound panel, float v, int score)
+    /// <summary>Shows the panel with the stamp of the landing's grade: what the landing was, whatever the bar shows.</summary>
+    public static void ShowPanel(UIPanelEndRound panel, string? grade)
     {
         panel.gameObject.SetActive(true);
-        // Each test on its own, later ones win; a value above 1 keeps the sprite as it was.
-        if (v < 0.5f) panel.statusImage!.sprite = panel.good;
-        if (v >= 0.5f && v < 1f) panel.statusImage!.sprite = panel.greate;
-        if (v == 1f || score >= 100 && v == 0f) panel.statusImage!.sprite = panel.perfect;
+        panel.statusImage!.sprite = grade switch
+        {
+            LandingBonus.Perfect => panel.perfect,
+            LandingBonus.Good => panel.good,
+            _ => panel.landed ?? panel.good,
+        };
     }
 
     /// <summary>Counts the reward label from the bonus to twice it over <paramref name="time"/> seconds, then calls <paramref name="done"/>.</summary>

@@ -23,6 +23,21 @@ public static class LandingBonus
         return paid;
     }
 
+    /// <summary>The band a lean is paid in ("perfect", "good" or "bad"; the last that holds it, as the pay is), or null outside them all.</summary>
+    public static string? Grade(float angle)
+    {
+        var g = ConfigManager.Instance!.groundingConfig;
+        string? grade = null;
+        if (angle >= g.PerfectAngleGroundingMin && angle <= g.PerfectAngleGroundingMax) grade = Perfect;
+        if (angle >= g.GoodAngleGroundingMin && angle <= g.GoodAngleGroundingMax) grade = Good;
+        if (angle >= g.BadAngleGroundingMin && angle <= g.BadAngleGroundingMax) grade = Bad;
+        return grade;
+    }
+
+    public const string Perfect = "perfect";
+    public const string Good = "good";
+    public const string Bad = "bad";
+
     private static int? Band(float angle, int points, float min, float max, float rate, Text? rewardLabel)
     {
         if (angle < min || angle > max) return null;

@@ -76,8 +76,8 @@ public abstract class RoundHud : MonoBehaviour
     protected void RevealEndRound(int score)
     {
         var panel = panelEndRound!;
-        EndRoundRoutines.ShowPanel(panel, levelProgress!.ValueProgress, score);
         var round = Round!;
+        EndRoundRoutines.ShowPanel(panel, round.LandingGrade);
         round.NumberRoundWin = round.NumberRoundWin + 1;
         if (round.NumberRoundWin == WinsPerInterstitial)
             AdmobManager.Instance?.ShowInterstitialAd(() => panel.gameObject.SetActive(true));

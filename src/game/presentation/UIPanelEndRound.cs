@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-/// <summary>The parts of the end-of-round panel: title and status pictures and the money reward label.</summary>
+/// <summary>The parts of the end-of-round panel: title and status pictures (one stamp per landing grade) and the money reward label.</summary>
 public sealed class UIPanelEndRound : MonoBehaviour
 {
     public Image? titleImage;
@@ -9,6 +9,8 @@ public sealed class UIPanelEndRound : MonoBehaviour
     public Sprite? perfect;
     public Sprite? greate;
     public Sprite? good;
+    /// <summary>The stamp of a landing in the lowest band: it held, no more.</summary>
+    public Sprite? landed;
 
     protected override void OnDisable() => titleImage?.gameObject.SetActive(false);
 }
