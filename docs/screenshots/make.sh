@@ -55,6 +55,27 @@ until \"Lowest Score\" 10
 wait 0.9
 screenshot @OUT@"
 
+shot replay "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 0.5
+tap JumpButton
+until-active PanelEndRound 10
+tap ReplayButton
+wait 0.75
+screenshot @OUT@"
+
+shot end-panel "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 0.5
+tap JumpButton
+until-active PanelEndRound 10
+wait 0.5
+screenshot @OUT@"
+
 shot vault-runup "$(arena 1)
 wait 0.3
 tap VaultModeButton

@@ -82,10 +82,7 @@ public static class BoardAthleteBuilder
         parts.closeUpMarker = closeUp.transform;
 
         if (!VisualLayer.On) return root;
-        // The figure rides on the two bodies, after their markers: trunk, head and arms on the upper body, legs on the legs.
-        float arm = 0.62f * look.Height;
-        var fit = new FigureFit(ll, lu - arm, arm);
-        var rig = AthleteFigureBuilder.Build(look, fit, root, upper.transform, new Vector3(0, -lu / 2f, 0), legs.transform, new Vector3(0, ll / 2f, 0));
+        var rig = Figure(look, root, upper.transform, legs.transform);
         var poser = root.AddComponent<BoardAthletePoser>();
         poser.rig = rig;
         poser.upper = upperRb;
@@ -94,5 +91,24 @@ public static class BoardAthleteBuilder
         poser.judge = judge;
         poser.legLength = ll;
         return root;
+    }
+
+    /// <summary>The figure on the two bodies (after their markers): trunk, head and arms on the upper body, legs on the legs.</summary>
+    public static FigureRig Figure(CharacterLook look, GameObject holder, Transform upper, Transform legs)
+    {
+        float lu = UpperLength(look), ll = LegsLength(look), arm = 0.62f * look.Height;
+        var fit = new FigureFit(ll, lu - arm, arm);
+        return AthleteFigureBuilder.Build(look, fit, holder, upper, new Vector3(0, -lu / 2f, 0), legs, new Vector3(0, ll / 2f, 0));
+    }
+
+    /// <summary>The replay's copy of the figure, on frames placed like the two bodies.</summary>
+    public static ReplayGhost Ghost(CharacterLook look)
+    {
+        var root = new GameObject("ReplayAthlete");
+        var ghost = root.AddComponent<ReplayGhost>();
+        ghost.trunk = Shapes.Marker(root.transform, "ReplayUpperBody", Vector3.Zero).transform;
+        ghost.legs = Shapes.Marker(root.transform, "ReplayLegs", Vector3.Zero).transform;
+        ghost.rig = Figure(look, root, ghost.trunk, ghost.legs);
+        return ghost;
     }
 }

@@ -66,6 +66,7 @@ public static class BoardSceneBuilder
         BoardTutorialRig.Prepare(tutorialPlayer);
         gameplay.tutorialPlayer = tutorialPlayer;
 
-        BoardHudBuilder.Build(gameplay);
+        var widgets = BoardHudBuilder.Build(gameplay);
+        InstantReplayBuilder.Build(gameplay, widgets.Hud, widgets.Hud.OnClickUIButton, () => BoardAthleteBuilder.Ghost(CharacterLooks.Current()), new Vector3(0, -0.5f, 0));
     }
 }

@@ -14,4 +14,11 @@ public static class CharacterLooks
         new(5, "Sora", Color.Hex("#EAC7A1"), Color.Hex("#5A2E1A"), Color.Hex("#FF7A1A"), Color.Hex("#1B2440"), 0.98f, 0.97f, HairCut.Ponytail),
         new(6, "Ines", Color.Hex("#D9A066"), Color.Hex("#7A1F1F"), Color.Hex("#43AA8B"), Color.Hex("#F4F6FB"), 1.02f, 1.02f, HairCut.Bun),
     };
+
+    /// <summary>The look of the character being played now (the first without a game manager).</summary>
+    public static CharacterLook Current()
+    {
+        int id = GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1;
+        return Array.Find(All, l => l.Id == id) ?? All[0];
+    }
 }

@@ -75,7 +75,7 @@ public static class VaultAthleteBuilder
 
         if (!VisualLayer.On) return root;
         // The figure rides on the one body, after its markers.
-        var rig = AthleteFigureBuilder.Build(look, new FigureFit(hips, shoulder - hips, hands - shoulder), root, root.transform, new Vector3(0, hips - c, 0));
+        var rig = Figure(look, root, root.transform);
         var poser = root.AddComponent<VaultAthletePoser>();
         poser.rig = rig;
         poser.body = rb;
@@ -83,5 +83,24 @@ public static class VaultAthleteBuilder
         poser.centre = c;
         poser.stride = 2.4f * look.Height;
         return root;
+    }
+
+    /// <summary>The figure on the vaulter's body, its hips where the body's legs meet its torso.</summary>
+    public static FigureRig Figure(CharacterLook look, GameObject holder, Transform body)
+    {
+        float h = 1.7f * look.Height, hips = 0.5f * h, shoulder = 0.82f * h;
+        var fit = new FigureFit(hips, shoulder - hips, Reach(look) - shoulder);
+        return AthleteFigureBuilder.Build(look, fit, holder, body, new Vector3(0, hips - Centre(look), 0));
+    }
+
+    /// <summary>The replay's copy of the figure, on a frame placed like the body.</summary>
+    public static ReplayGhost Ghost(CharacterLook look)
+    {
+        var root = new GameObject("ReplayAthlete");
+        var ghost = root.AddComponent<ReplayGhost>();
+        ghost.trunk = Shapes.Marker(root.transform, "ReplayBody", Vector3.Zero).transform;
+        ghost.legs = ghost.trunk;
+        ghost.rig = Figure(look, root, ghost.trunk);
+        return ghost;
     }
 }

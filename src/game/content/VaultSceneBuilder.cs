@@ -85,7 +85,8 @@ public static class VaultSceneBuilder
         VaultTutorialRig.Prepare(tutorialPlayer, new Vector3(TableX, TableHeight, 0), new Vector3(landingPad.X, landingPad.Top, 0));
         gameplay.tutorialPlayer = tutorialPlayer;
 
-        VaultHudBuilder.Build(gameplay, table);
+        var widgets = VaultHudBuilder.Build(gameplay, table);
+        InstantReplayBuilder.Build(gameplay, widgets.Hud, widgets.Hud.OnClickUIButton, () => VaultAthleteBuilder.Ghost(CharacterLooks.Current()), new Vector3(0, 0.1f, 0));
     }
 
     private static Lever BuildSpringboard()

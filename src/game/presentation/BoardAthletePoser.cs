@@ -7,9 +7,8 @@ using Caprolin.Platform;
 /// the bar, a tuck in the air from the turn rate, the stick and a celebration on a pad, a slump
 /// after a lost round. It only reads the bodies and the round; it never moves a body.
 /// </summary>
-public sealed class BoardAthletePoser : MonoBehaviour
+public sealed class BoardAthletePoser : AthletePoser
 {
-    public FigureRig? rig;
     public Rigidbody? upper;
     public Rigidbody? legs;
     public HingeJoint? barHinge;
@@ -17,6 +16,20 @@ public sealed class BoardAthletePoser : MonoBehaviour
     public float legLength = 1f;
 
     private FigurePose pose = FigurePose.Reach;
+
+    public override Transform? TrunkFrame => upper != null ? upper.transform : null;
+    public override Transform? LegsFrame => legs != null ? legs.transform : null;
+    public override bool Released => barHinge == null;
+    public override bool Landed => judge != null && judge.wasCollided || RoundLost;
+
+    private static bool RoundLost
+    {
+        get
+        {
+            var hud = UIBoardMode.Instance;
+            return hud != null && hud.panelUnlucky != null && hud.panelUnlucky.activeSelf;
+        }
+    }
     private bool started;
     private float stoodFor = -1;
 
@@ -33,8 +46,7 @@ public sealed class BoardAthletePoser : MonoBehaviour
 
         FigurePose target;
         float rate = 9f;
-        var hud = UIBoardMode.Instance;
-        bool lost = hud != null && hud.panelUnlucky != null && hud.panelUnlucky.activeSelf;
+        bool lost = RoundLost;
         if (barHinge != null)
         {
             target = FigurePose.Reach;

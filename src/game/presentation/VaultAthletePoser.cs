@@ -7,9 +7,8 @@ using Caprolin.VaultMode;
 /// a tuck in the air from the turn rate, the stick and a celebration on a pad, a slump after a
 /// lost round. It only reads the body and the round; it never moves the body.
 /// </summary>
-public sealed class VaultAthletePoser : MonoBehaviour
+public sealed class VaultAthletePoser : AthletePoser
 {
-    public FigureRig? rig;
     public Rigidbody? body;
     public PlayerVaultMode? athlete;
     /// <summary>Height of the body's origin above the soles.</summary>
@@ -22,6 +21,22 @@ public sealed class VaultAthletePoser : MonoBehaviour
     private float phase;
     private float stoodFor = -1;
     private float idle;
+
+    private bool ran;
+
+    public override Transform? TrunkFrame => body != null ? body.transform : null;
+    public override Transform? LegsFrame => TrunkFrame;
+    public override bool Released => ran;
+    public override bool Landed => athlete != null && athlete.wasCollided || RoundLost;
+
+    private static bool RoundLost
+    {
+        get
+        {
+            var hud = UIVaultMode.Instance;
+            return hud != null && (hud.RoundLost || hud.panelUnlucky != null && hud.panelUnlucky.activeSelf);
+        }
+    }
 
     /// <summary>Where the run cycle stands, in radians; for tests and the replay.</summary>
     public float Phase => phase;
@@ -38,9 +53,11 @@ public sealed class VaultAthletePoser : MonoBehaviour
         if (dt <= 0) return;
 
         var hud = UIVaultMode.Instance;
-        bool lost = hud != null && (hud.RoundLost || hud.panelUnlucky != null && hud.panelUnlucky.activeSelf);
+        bool lost = RoundLost;
         bool pushed = hud != null && hud.pushUpButtonTriggered;
         var v = body.velocity;
+        // The run tap is the first push the athlete gets; nothing else moves it at the start line.
+        if (v.X > 0.2f) ran = true;
         FigurePose target;
         float rate = 10f;
         if (athlete.isStandOnTarget && !lost)
