@@ -42,9 +42,15 @@ public static class EndRoundRoutines
         done();
     }
 
+    // The bar's label changes every frame while it runs: made once, so those frames make no garbage.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     // 0.3f is a hair above 0.3, so a plain ceiling would read 31%; the tolerance keeps whole percents whole.
-    public static string PercentLabel(float value) =>
-        Mathf.CeilToInt(value * 100f - 0.001f).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string PercentLabel(float value)
+    {
+        int p = Mathf.CeilToInt(value * 100f - 0.001f);
+        return p is >= 0 and <= 100 ? Percents[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
+    }
 
     /// <summary>Shows the panel with the stamp of the landing's grade: what the landing was, whatever the bar shows.</summary>
     public static void ShowPanel(UIPanelEndRound panel, string? grade)

@@ -14,6 +14,9 @@ internal sealed class ObjectRegistry(Engine engine)
     private readonly List<MonoBehaviour> behaviours = new();
     private readonly List<MonoBehaviour> toStart = new();
     private readonly List<EngineObject> destroyQueue = new();
+    // Reused batches: components waiting on an inactive object stay queued frame after frame.
+    private readonly List<MonoBehaviour> startBatch = new();
+    private readonly List<EngineObject> destroyBatch = new();
     private List<Component>? deferredAwake;
     private int deferDepth;
     private long componentCounter;
@@ -170,7 +173,9 @@ internal sealed class ObjectRegistry(Engine engine)
     internal void RunStarts()
     {
         if (toStart.Count == 0) return;
-        var batch = toStart.ToArray();
+        var batch = startBatch;
+        batch.Clear();
+        batch.AddRange(toStart);
         toStart.Clear();
         foreach (var b in batch)
         {
@@ -202,7 +207,9 @@ internal sealed class ObjectRegistry(Engine engine)
     {
         if (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
+            var batch = destroyBatch;
+            batch.Clear();
+            batch.AddRange(destroyQueue);
             destroyQueue.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
