@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Caprolin.BoardMode;
 using Caprolin.Content;
 using Caprolin.Platform;
@@ -6,8 +5,8 @@ using Caprolin.Platform;
 namespace Caprolin.Bench;
 
 /// <summary>
-/// Headless frames per second of whole bar rounds: swing taps, a jump, the flight and the landing,
-/// round after round through real scene loads. Target: over 2000 frames a second.
+/// Headless frames of whole bar rounds: swing taps, a jump, the flight and the landing, round after round
+/// through real scene loads. Aim: over 2000 frames a second (under 500 µs a frame).
 /// </summary>
 public sealed class BoardRoundBenchmark : IBenchmark
 {
@@ -15,29 +14,25 @@ public sealed class BoardRoundBenchmark : IBenchmark
 
     public string Name => "board-round";
 
-    public void Run(TextWriter output)
+    public IReadOnlyList<Figure> Run(TextWriter output)
     {
         var engine = HeadlessGame.StartedWithTutorialDone("FirstTime BOARD_MODE");
-
-        long frames = 0;
-        var sw = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
-        {
-            engine.LoadSceneNow(BoardSceneBuilder.SceneName);
-            engine.Tick(HeadlessHost.FrameSeconds);
-            var g = GameplayBoardMode.Instance!;
-            int taps = 1 + round % 5;
-            sw.Start();
-            for (int f = 0; f < 60 * (taps + 5); f++)
+        GameplayBoardMode? g = null;
+        return HeadlessGame.Measure(output, "bar round", engine, Rounds,
+            round => 60 * (Taps(round) + 5),
+            _ =>
             {
-                if (f % 63 == 10 && f / 63 < taps) g.OnClickSwing();
-                if (f == 63 * taps + 20) g.OnClickJump();
+                engine.LoadSceneNow(BoardSceneBuilder.SceneName);
                 engine.Tick(HeadlessHost.FrameSeconds);
-                frames++;
-            }
-            sw.Stop();
-        }
-        engine.Dispose();
-        HeadlessGame.Report(output, "board round", frames, sw);
+                g = GameplayBoardMode.Instance!;
+            },
+            (round, f) =>
+            {
+                int taps = Taps(round);
+                if (f % 63 == 10 && f / 63 < taps) g!.OnClickSwing();
+                if (f == 63 * taps + 20) g!.OnClickJump();
+            });
     }
+
+    private static int Taps(int round) => 1 + round % 5;
 }

@@ -20,9 +20,45 @@ public static class HeadlessGame
         return engine;
     }
 
-    public static void Report(TextWriter output, string what, long frames, Stopwatch sw)
+    /// <summary>
+    /// Plays <paramref name="rounds"/> rounds untimed (tiered compilation settles meanwhile), then as many timed,
+    /// counting time and managed bytes over the round frames only (not the scene loads).
+    /// </summary>
+    public static IReadOnlyList<Figure> Measure(TextWriter output, string what, Engine engine, int rounds, Func<int, int> framesOf, Action<int> startRound, Action<int, int> beforeFrame)
     {
-        double fps = frames / sw.Elapsed.TotalSeconds;
-        output.WriteLine($"{what}: {frames} frames in {sw.Elapsed.TotalSeconds:0.00} s = {fps:0} frames/s, {1e6 / fps:0.0} µs/frame (target > 2000 frames/s: {(fps > 2000 ? "met" : "MISSED")})");
+        long frames = 0, bytes = 0, allocatingFrames = 0, maxBytes = 0;
+        var sw = new Stopwatch();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool timed = pass == 1;
+            for (int round = 0; round < rounds; round++)
+            {
+                startRound(round);
+                int n = framesOf(round);
+                for (int f = 0; f < n; f++)
+                {
+                    beforeFrame(round, f);
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    if (timed) sw.Start();
+                    engine.Tick(HeadlessHost.FrameSeconds);
+                    if (!timed) continue;
+                    sw.Stop();
+                    long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                    frames++;
+                    bytes += b;
+                    if (b > 0) allocatingFrames++;
+                    maxBytes = Math.Max(maxBytes, b);
+                }
+            }
+        }
+        engine.Dispose();
+        double micros = sw.Elapsed.TotalMicroseconds / frames;
+        output.WriteLine($"{what}: {frames} frames in {sw.Elapsed.TotalSeconds:0.00} s = {1e6 / micros:0} frames/s; " +
+                         $"allocated {bytes / (double)frames:0.0} B/frame mean, {allocatingFrames} of {frames} frames allocated, max {maxBytes} B");
+        return
+        [
+            Figure.Alone($"headless {what} frame", micros, "µs", 500),
+            Figure.Alone($"managed bytes per frame, headless {what}", bytes / (double)frames, "B", 0),
+        ];
     }
 }

@@ -1,8 +1,8 @@
 namespace Caprolin.Bench;
 
-/// <summary>One named measurement; prints its own figures.</summary>
+/// <summary>One named measurement; prints its progress and returns its figures, each with its baseline.</summary>
 public interface IBenchmark
 {
     string Name { get; }
-    void Run(TextWriter output);
+    IReadOnlyList<Figure> Run(TextWriter output);
 }

@@ -1,28 +1,70 @@
-using System.Reflection;
-
 namespace Caprolin.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all when none is named): dotnet run -c Release --project bench [name…]</summary>
+/// <summary>
+/// Runs the benchmarks named on the command line (all when none is named) and prints every figure with its
+/// baseline and ratio, then the whole table: dotnet run -c Release --project bench -- [--verbose] [--app GAME.dll] [name…]
+/// </summary>
 public static class Program
 {
+    /// <summary>Set by --verbose: BenchmarkDotNet's own log on the console.</summary>
+    public static bool Verbose { get; private set; }
+
+    public static IReadOnlyList<IBenchmark> All() =>
+    [
+        new MicroBenchmark<PhysicsStepBench>("physics-step",
+            r => $"physics step, {MicroBenchmark<PhysicsStepBench>.Param(r, "Bodies")} bodies", "bare Jitter2, same scene",
+            r => (MicroBenchmark<PhysicsStepBench>.Param(r, "Bodies") >= 320 ? 1.05 : 1.10, null)),
+        new MicroBenchmark<StoreWriteBench>("store-write", _ => "durable store write (SetInt)", "bare SQLite upsert, same sync", _ => (null, 1000)),
+        new MicroBenchmark<MenuFrameBench>("menu-frame", _ => "headless menu frame", "empty engine frame", _ => (null, 50)),
+        new BoardRoundBenchmark(),
+        new VaultRoundBenchmark(),
+        new StartBenchmark(),
+        new WindowFrameBenchmark(),
+        new WindowBoardBenchmark(),
+    ];
+
     public static int Main(string[] args)
     {
-        var all = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name, StringComparer.Ordinal)
-            .ToList();
-        var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
-        if (chosen.Count == 0)
+        var all = All();
+        var rest = new List<string>(args);
+        int app = rest.IndexOf("--app");
+        if (app >= 0 && app + 1 < rest.Count)
         {
-            Console.Error.WriteLine($"no benchmark named {string.Join(" ", args)}; known: {string.Join(", ", all.Select(b => b.Name))}");
+            StartBenchmark.AppDll = Path.GetFullPath(rest[app + 1]);
+            rest.RemoveRange(app, 2);
+        }
+        var names = rest.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        Verbose = args.Contains("--verbose");
+        var chosen = names.Count == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
+        if (chosen.Count == 0 || names.Any(n => all.All(b => b.Name != n)))
+        {
+            Console.Error.WriteLine($"unknown benchmark in: {string.Join(" ", names)}; known: {string.Join(", ", all.Select(b => b.Name))}");
             return 2;
         }
+        Console.WriteLine($"{Environment.ProcessorCount} processors, load average {LoadAverage()}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        var figures = new List<Figure>();
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}");
-            b.Run(Console.Out);
+            figures.AddRange(b.Run(Console.Out));
         }
+        Console.WriteLine();
+        Console.WriteLine($"load average at the end {LoadAverage()}");
+        Console.WriteLine("| figure | ours | baseline | ratio | aim |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var f in figures) Console.WriteLine(f.Row());
         return 0;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 }

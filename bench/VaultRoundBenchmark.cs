@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Caprolin.Content;
 using Caprolin.Platform;
 using Caprolin.VaultMode;
@@ -6,8 +5,8 @@ using Caprolin.VaultMode;
 namespace Caprolin.Bench;
 
 /// <summary>
-/// Headless frames per second of whole vault rounds: the meter, the run tap at a different moment each
-/// round, the springboard, the push and the flight, through real scene loads. Target: over 2000 frames a second.
+/// Headless frames of whole vault rounds: the meter, the run tap at a different moment each round, the
+/// springboard, the push and the flight, through real scene loads. Aim: under 500 µs a frame.
 /// </summary>
 public sealed class VaultRoundBenchmark : IBenchmark
 {
@@ -15,31 +14,26 @@ public sealed class VaultRoundBenchmark : IBenchmark
 
     public string Name => "vault-round";
 
-    public void Run(TextWriter output)
+    public IReadOnlyList<Figure> Run(TextWriter output)
     {
         var engine = HeadlessGame.StartedWithTutorialDone("FirstTime VAULT_MODE");
-
-        long frames = 0;
-        var sw = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
-        {
-            engine.LoadSceneNow(VaultSceneBuilder.SceneName);
-            engine.Tick(HeadlessHost.FrameSeconds);
-            var hud = UIVaultMode.Instance!;
-            int runAt = 30 + round % 8 * 4;
-            int pushAt = -1;
-            sw.Start();
-            for (int f = 0; f < 60 * 6; f++)
+        UIVaultMode? hud = null;
+        int pushAt = -1;
+        return HeadlessGame.Measure(output, "vault round", engine, Rounds,
+            _ => 60 * 6,
+            _ =>
             {
-                if (f == runAt) hud.moveButton!.Click();
-                if (f > runAt && pushAt < 0 && hud.pushUpButton!.interactable) pushAt = f + round % 5 * 3;
-                if (f == pushAt) hud.pushUpButton!.Click();
+                engine.LoadSceneNow(VaultSceneBuilder.SceneName);
                 engine.Tick(HeadlessHost.FrameSeconds);
-                frames++;
-            }
-            sw.Stop();
-        }
-        engine.Dispose();
-        HeadlessGame.Report(output, "vault round", frames, sw);
+                hud = UIVaultMode.Instance!;
+                pushAt = -1;
+            },
+            (round, f) =>
+            {
+                int runAt = 30 + round % 8 * 4;
+                if (f == runAt) hud!.moveButton!.Click();
+                if (f > runAt && pushAt < 0 && hud!.pushUpButton!.interactable) pushAt = f + round % 5 * 3;
+                if (f == pushAt) hud!.pushUpButton!.Click();
+            });
     }
 }

@@ -8,9 +8,9 @@ using Caprolin.Platform;
 namespace Caprolin.Bench;
 
 /// <summary>
-/// Whole frames of the desktop window at 1280 × 720 (input, engine frame, ~100 lit primitives, a canvas)
-/// with no frame cap: time per frame and managed bytes allocated per frame once running.
-/// Targets: p99 under 16.7 ms; no allocation per frame. Needs a display: run under xvfb-run.
+/// Whole frames of the desktop window at 1280 × 720 (input, engine frame, 102 lit primitives, a canvas) with no
+/// frame cap, beside a bare Raylib-cs loop drawing the same primitives in the same run; then the real menu.
+/// Figures: frame time p50 and p99, and managed bytes allocated per frame once running. Needs a display.
 /// </summary>
 public sealed class WindowFrameBenchmark : IBenchmark
 {
@@ -19,22 +19,31 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
     public string Name => "window-frame";
 
-    public void Run(TextWriter output)
+    public IReadOnlyList<Figure> Run(TextWriter output)
     {
         if (!DisplayCheck.HasDisplay())
         {
             output.WriteLine("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
-            return;
+            return [];
         }
-        // Multisampling is the biggest single cost on a software renderer, so both are shown.
-        Measure(output, antialias: true, menu: false);
-        Measure(output, antialias: false, menu: false);
-        // The real menu as the program composes it, with the player's default (multisampling only on a GPU);
-        // the game's own per-frame allocations count here too.
-        Measure(output, antialias: null, menu: true);
+        var figures = new List<Figure>();
+        var (gym, gymBytes, props) = Measure(output, menu: false);
+        var bare = BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames);
+        Array.Sort(bare);
+        output.WriteLine($"bare Raylib-cs loop, same {props.Count} meshes: p50={P(bare, 0.5):0.00} ms p99={P(bare, 0.99):0.00} ms");
+        figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p50", P(gym, 0.5), P(bare, 0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3));
+        figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p99", P(gym, 0.99), P(bare, 0.99), "ms", "bare Raylib-cs loop, same meshes", MaxValue: 16.7));
+        figures.Add(Figure.Alone("managed bytes per window frame, primitives and HUD", gymBytes, "B", 0));
+        var (menu, menuBytes, _) = Measure(output, menu: true);
+        figures.Add(Figure.Alone("window frame, the menu, p50", P(menu, 0.5), "ms", null));
+        figures.Add(Figure.Alone("managed bytes per window frame, the menu", menuBytes, "B", 0));
+        foreach (var f in figures) output.WriteLine(f.Line());
+        return figures;
     }
 
-    private static void Measure(TextWriter output, bool? antialias, bool menu)
+    private static double P(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+
+    private static (double[] Ms, double BytesPerFrame, List<BareRaylibLoop.Prop> Props) Measure(TextWriter output, bool menu)
     {
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -54,20 +63,22 @@ public sealed class WindowFrameBenchmark : IBenchmark
                 primitives = engine.FindAll<ShapeRenderer>().Count();
             }
             else (spinners, primitives) = BuildScene();
+            var props = engine.FindAll<ShapeRenderer>()
+                .Select(sr => new BareRaylibLoop.Prop(sr.shape, sr.transform.position, sr.size, sr.color, spinners.Contains(sr.transform)))
+                .ToList();
             var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
-            var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false, Antialias = antialias };
+            // The player's default: multisampling only where a GPU is likely.
+            var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false };
             DesktopHost.Run(engine, options, probe);
 
             var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
-            double P(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
-            string label = (menu ? "menu scene, " : "") + (antialias switch { true => "msaa4x", false => "no-msaa", null => "default" });
-            output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms " +
-                             $"(target p99 < 16.7 ms: {(P(0.99) < 16.7 ? "met" : "MISSED")})");
+            string label = menu ? "the menu" : "primitives and HUD";
+            output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(ms, 0.5):0.00} ms p99={P(ms, 0.99):0.00} ms max={ms[^1]:0.00} ms");
             var bytes = probe.FrameBytes;
             long total = bytes.Sum();
             int allocating = bytes.Count(b => b > 0);
-            output.WriteLine($"allocated ({label}): {total / (double)bytes.Length:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Length} frames allocated " +
-                             $"(target 0: {(total == 0 ? "met" : "MISSED")})");
+            output.WriteLine($"allocated ({label}): {total / (double)bytes.Length:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Length} frames allocated");
+            return (ms, total / (double)bytes.Length, props);
         }
         finally
         {
