@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Caprolin.Ads;
 using Caprolin.Content;
 using Caprolin.Platform;
 
