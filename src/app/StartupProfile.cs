@@ -6,7 +6,7 @@ namespace Caprolin.App;
 /// <summary>
 /// The runtime's multicore JIT: each start records which methods it compiled, and the next start compiles
 /// them ahead on spare cores, so the menu comes up sooner. The record lives in the cache folder
-/// ($XDG_CACHE_HOME, else ~/.cache); without one the game simply starts the slow way.
+/// ($XDG_CACHE_HOME, else ~/.cache, on Linux); without one the game simply starts the slow way.
 /// </summary>
 internal static class StartupProfile
 {
@@ -27,12 +27,8 @@ internal static class StartupProfile
         }
     }
 
-    /// <summary>$XDG_CACHE_HOME/caprolin-gymnastics when absolute, else ~/.cache/caprolin-gymnastics; null without a home.</summary>
-    public static string? CacheDir(Func<string, string?> getEnv)
-    {
-        var xdg = getEnv("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, DataDirectory.AppFolder);
-        var home = getEnv("HOME");
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", DataDirectory.AppFolder);
-    }
+    /// <summary>This platform's cache folder (on Linux $XDG_CACHE_HOME/caprolin-gymnastics when absolute, else ~/.cache/caprolin-gymnastics); null without a home.</summary>
+    public static string? CacheDir(Func<string, string?> getEnv) =>
+        UserFolders.Resolve(UserFolders.ThisPlatform, getEnv,
+            f => Environment.GetFolderPath(f, Environment.SpecialFolderOption.DoNotVerify)).Cache;
 }

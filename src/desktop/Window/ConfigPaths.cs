@@ -1,22 +1,35 @@
+using Caprolin.Platform;
+
 namespace Caprolin.Desktop;
 
-/// <summary>Where the desktop keeps its own small files, following the XDG base directories.</summary>
+/// <summary>Where the desktop keeps its own small files: window.json, screenshots.</summary>
 public static class ConfigPaths
 {
-    public const string AppFolder = "caprolin-gymnastics";
+    public const string AppFolder = UserFolders.LinuxFolder;
 
-    /// <summary>The override when given, else $XDG_CONFIG_HOME/caprolin-gymnastics, else ~/.config/caprolin-gymnastics.</summary>
+    /// <summary>The override when given, else this platform's config folder (see <see cref="UserFolders"/>).</summary>
+    public static string ConfigDir(string? overrideDir) =>
+        !string.IsNullOrWhiteSpace(overrideDir) ? overrideDir
+        : UserFolders.ForThisMachine().Config ?? Path.Combine(Directory.GetCurrentDirectory(), AppFolder);
+
+    /// <summary>The Linux rule: the override, else $XDG_CONFIG_HOME/caprolin-gymnastics, else ~/.config/caprolin-gymnastics.</summary>
     public static string ConfigDir(string? overrideDir, Func<string, string?> env)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return overrideDir;
-        var xdg = env("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-        var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".config", AppFolder);
+        var folders = UserFolders.Resolve(DesktopPlatform.Linux, env,
+            f => Environment.GetFolderPath(f, Environment.SpecialFolderOption.DoNotVerify));
+        return folders.Config ?? Path.Combine(Directory.GetCurrentDirectory(), AppFolder);
     }
 
-    /// <summary>Where F12 screenshots go: $XDG_PICTURES_DIR when it exists, else the working directory.</summary>
+    /// <summary>Where F12 screenshots go: the system's pictures folder when it exists, else the working directory.</summary>
+    public static string PicturesDir()
+    {
+        if (UserFolders.ThisPlatform == DesktopPlatform.Linux) return PicturesDir(Environment.GetEnvironmentVariable);
+        var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        return !string.IsNullOrEmpty(pics) && Directory.Exists(pics) ? pics : Directory.GetCurrentDirectory();
+    }
+
+    /// <summary>The Linux rule: $XDG_PICTURES_DIR when it exists, else the working directory.</summary>
     public static string PicturesDir(Func<string, string?> env)
     {
         var pics = env("XDG_PICTURES_DIR");

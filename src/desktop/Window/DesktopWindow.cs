@@ -38,7 +38,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         log = engine.Log;
         // Engine time, so a scripted run's screenshots show the note the same way every time.
         notice = new ScreenNotice(() => engine.Time.UnscaledTime);
-        stateFile = new WindowStateFile(ConfigPaths.ConfigDir(options.ConfigDir, Environment.GetEnvironmentVariable));
+        stateFile = new WindowStateFile(ConfigPaths.ConfigDir(options.ConfigDir));
         remember = options.RememberWindow ?? controller is null;
     }
 
@@ -101,7 +101,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             focusPause.Update(Engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), controller is not null);
             input.Poll(Engine, lb, Engine.Time.UnscaledTime);
             if (input.FullscreenRequested) ToggleFullscreen();
-            if (input.ScreenshotRequested) pendingShot ??= ConfigPaths.TimestampedScreenshot(ConfigPaths.PicturesDir(Environment.GetEnvironmentVariable), DateTime.Now);
+            if (input.ScreenshotRequested) pendingShot ??= ConfigPaths.TimestampedScreenshot(ConfigPaths.PicturesDir(), DateTime.Now);
             if (controller is not null && !controller.BeforeFrame(this)) break;
 
             Engine.Tick(dt);
