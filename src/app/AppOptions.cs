@@ -22,6 +22,7 @@ public sealed class AppOptions
           --print-store      print the saved progress as one JSON object and exit
           --fullscreen       open the window full screen
           --ads MODE         how advertisements behave: fill, auto, auto-skip or no-fill
+          --version          print the game's version and exit
           --help             show this text
 
         script lines (blank lines and lines starting with # are skipped; quote an argument with spaces):
@@ -42,6 +43,7 @@ public sealed class AppOptions
     /// <summary>One of <see cref="AdsModes"/>, or null when not given (the ad manager picks).</summary>
     public string? AdsMode { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads the arguments; a bad one is an <see cref="OptionsException"/>.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -89,6 +91,7 @@ public sealed class AppOptions
                 case "--print-store": NoValue(); o.PrintStore = true; break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--help": NoValue(); o.Help = true; break;
+                case "--version": NoValue(); o.Version = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--log": o.LogFile = Value(); break;
                 case "--script": o.ScriptFile = Value(); break;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Caprolin.Content;
@@ -40,6 +41,11 @@ public static class Program
         if (options.Help)
         {
             stdout.Write(AppOptions.HelpText);
+            return 0;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{Name} {VersionText()}");
             return 0;
         }
 
@@ -208,6 +214,18 @@ public static class Program
         }
         stdout.WriteLine(ToJson(entries));
         return 0;
+    }
+
+    /// <summary>The version the build stamped on this assembly, with the short commit when it carries one: "1.0.0 (3f2a1bc)".</summary>
+    internal static string VersionText()
+    {
+        var assembly = typeof(Program).Assembly;
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "unknown";
+        int plus = info.IndexOf('+');
+        if (plus < 0) return info;
+        var commit = info[(plus + 1)..];
+        return $"{info[..plus]} ({(commit.Length > 7 ? commit[..7] : commit)})";
     }
 
     internal static string ToJson(IReadOnlyList<KeyValuePair<string, object>> entries)

@@ -62,4 +62,14 @@ public sealed class AppOptionsTests
         foreach (var word in new[] { "--headless", "--data-dir", "--seed", "--log", "--script", "--print-store", "--fullscreen", "--ads", "until-active" })
             Assert.Contains(word, stdout.ToString());
     }
+
+    /// <summary>--version prints the name and the version stamped on the program's assembly, and exits 0 without starting the game.</summary>
+    [Fact]
+    public void VersionComesFromTheAssembly()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.Run(new[] { "--version" }, stdout, new StringWriter()));
+        var version = typeof(Program).Assembly.GetName().Version!;
+        Assert.Matches($@"^caprolin-gymnastics {version.Major}\.{version.Minor}\.{version.Build}( \([0-9a-f]{{1,7}}\))?\r?\n$", stdout.ToString());
+    }
 }
