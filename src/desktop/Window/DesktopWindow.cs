@@ -72,6 +72,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         opened = true;
         if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
         GlLibraryPin.PinLoaded();
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(options.TargetFps);
