@@ -13,12 +13,13 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        // raylib crashes the whole process without a display, so check before touching it.
-        if (!DisplayCheck.HasDisplay())
+        // raylib crashes the whole process without a working display, so ask before touching it.
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
+        DisplayLossWatch.Watch(engine);
         using var window = new DesktopWindow(engine, options, controller);
         return window.Run();
     }

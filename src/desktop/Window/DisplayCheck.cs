@@ -1,15 +1,67 @@
+using System.Runtime.InteropServices;
+
 namespace Caprolin.Desktop;
 
-/// <summary>Whether a window can be opened at all: raylib crashes the process when there is no display.</summary>
+/// <summary>
+/// Whether a window can be opened at all, asked before raylib is touched: raylib crashes the whole
+/// process when there is no display, a wrong one, or only Wayland without XWayland.
+/// </summary>
 public static class DisplayCheck
 {
-    public const string NoDisplayMessage =
-        "caprolin-gymnastics: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).\n" +
+    private const string Hints =
         "  Run without a window:   caprolin-gymnastics --headless\n" +
         "  Or give it a virtual display:   xvfb-run -a caprolin-gymnastics";
+
+    public const string NoDisplayMessage =
+        "caprolin-gymnastics: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).\n" + Hints;
 
     public static bool HasDisplay(Func<string, string?> env) =>
         !string.IsNullOrWhiteSpace(env("DISPLAY")) || !string.IsNullOrWhiteSpace(env("WAYLAND_DISPLAY"));
 
     public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// Null when an X display answers (the window is made through X11, XWayland included); otherwise
+    /// the message to print, saying what is wrong and what to run instead.
+    /// </summary>
+    public static string? Problem(Func<string, string?> env, Func<string, bool> connects)
+    {
+        if (!HasDisplay(env)) return NoDisplayMessage;
+        var display = env("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+            return "caprolin-gymnastics: only a Wayland display is set (WAYLAND_DISPLAY); the window needs X11 (DISPLAY), which XWayland provides.\n" + Hints;
+        if (!connects(display))
+            return $"caprolin-gymnastics: cannot open the display \"{display}\" (DISPLAY): no X server answers there.\n" + Hints;
+        return null;
+    }
+
+    /// <summary>The same, asking the real X server; on systems without X11 only the variables count.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return HasDisplay() ? null : NoDisplayMessage;
+        return Problem(Environment.GetEnvironmentVariable, TryConnect);
+    }
+
+    /// <summary>Opens and closes a connection to <paramref name="display"/>; false when none can be made.</summary>
+    public static bool TryConnect(string display)
+    {
+        try
+        {
+            var d = XOpenDisplay(display);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library at all: raylib could not open a window either.
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string displayName);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 }
