@@ -1,9 +1,9 @@
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Caprolin.Ads;
 using Caprolin.Content;
 using Caprolin.Desktop;
-using Caprolin.Ads;
 using Caprolin.Platform;
 
 namespace Caprolin.App;
@@ -11,7 +11,10 @@ namespace Caprolin.App;
 /// <summary>Reads the command line, wires the engine, the saved store and the game, and picks the host.</summary>
 public static class Program
 {
+    /// <summary>The program's name on the command line and in its folders.</summary>
     public const string Name = "caprolin-gymnastics";
+    /// <summary>The game's name as players see it.</summary>
+    public const string Title = "Caprolin Gymnastics";
     public const int ExitUnexpected = 1;
     public const int ExitUsage = 2;
     public const int ExitResources = 3;
@@ -191,7 +194,7 @@ public static class Program
 
     /// <summary>The window host lives in src/desktop; this is the one place that reaches it.</summary>
     private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller, QuitSignals signals) =>
-        DesktopHost.Run(engine, new DesktopOptions { Fullscreen = options.Fullscreen, KeepRunning = () => !signals.Quitting }, controller);
+        DesktopHost.Run(engine, new DesktopOptions { Title = Title, Fullscreen = options.Fullscreen, Sounds = GameSounds.All, KeepRunning = () => !signals.Quitting }, controller);
 
     private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
     {

@@ -1,3 +1,5 @@
+using Caprolin.Platform;
+
 namespace Caprolin.Desktop;
 
 /// <summary>How the desktop window starts.</summary>
@@ -35,7 +37,11 @@ public sealed class DesktopOptions
     /// <summary>Frame length handed to the engine while a frame controller drives; null uses the measured frame time.</summary>
     public float? ScriptedFrameSeconds { get; set; } = 1f / 60f;
 
-    public string Title { get; set; } = "Caprolin Gymnastics";
+    /// <summary>The game's name: the window's title, and what a share with nothing to say puts on the clipboard.</summary>
+    public string Title { get; set; } = "";
+
+    /// <summary>The game's clips, made when the audio device opens so the first play of each is instant.</summary>
+    public IReadOnlyList<AudioClip> Sounds { get; set; } = [];
 
     /// <summary>Asked once a frame; false closes the window as the close button would (a quit signal).</summary>
     public Func<bool>? KeepRunning { get; set; }

@@ -1,3 +1,4 @@
+using Caprolin.Content;
 using Caprolin.Desktop;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
@@ -44,7 +45,7 @@ public sealed class DesktopServicesTests : IDisposable
     [InlineData("", "", "Caprolin Gymnastics")]
     [InlineData(null, null, "Caprolin Gymnastics")]
     [InlineData(" ", "\t", "Caprolin Gymnastics")]
-    public void ComposesShareText(string? text, string? url, string expected) => Assert.Equal(expected, ShareText.Compose(text, url));
+    public void ComposesShareText(string? text, string? url, string expected) => Assert.Equal(expected, ShareText.Compose(text, url, "Caprolin Gymnastics"));
 
     /// <summary>An openable address reaches the opener as one argument, untouched by any shell; others never start it and are logged.</summary>
     [Fact]
@@ -117,9 +118,9 @@ public sealed class DesktopServicesTests : IDisposable
     public void AudioOutputNeverThrows()
     {
         var log = new GameLog { WriteToConsole = false };
-        using (var audio = new RaylibAudioOutput(log))
+        using (var audio = new RaylibAudioOutput(log, GameSounds.All))
         {
-            foreach (var name in ClipSynth.KnownNames.Append("no-such-clip")) audio.Play(new AudioClip(name), 0.8f);
+            foreach (var clip in GameSounds.All.Append(new AudioClip("no-such-clip"))) audio.Play(clip, 0.8f);
             audio.Play(new AudioClip("click"), 5f);
             var audioLines = log.All().Where(l => l.StartsWith("audio:", StringComparison.Ordinal)).ToList();
             if (audio.DeviceReady) Assert.Empty(audioLines);

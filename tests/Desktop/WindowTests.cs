@@ -1,3 +1,4 @@
+using Caprolin.Content;
 using System.Numerics;
 using Caprolin.Desktop;
 using Caprolin.Platform;
@@ -240,7 +241,7 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
             {
                 kinds.AddRange(new[] { s.Audio.GetType().Name, s.Share.GetType().Name, s.UrlOpener.GetType().Name, s.Haptics.GetType().Name });
                 s.Share.Share("Beat my score!", "", "https://example.org/caprolin", "");
-                s.Audio.Play(new AudioClip("fanfare"), 1f);
+                s.Audio.Play(GameSounds.Fanfare, 1f);
                 s.UrlOpener.OpenUrl("not a web address");
             }
             if (frame == 30)

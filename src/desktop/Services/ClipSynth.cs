@@ -1,28 +1,29 @@
+using Caprolin.Platform;
+
 namespace Caprolin.Desktop;
 
 /// <summary>
-/// Makes the game's sounds from their names: 16-bit mono at 44.1 kHz. Every clip is normalised
-/// below full scale and faded in and out, so nothing clips or pops.
+/// Makes sounds from their shapes: 16-bit mono at 44.1 kHz. Which clip has which shape is the
+/// game's to say (<see cref="AudioClip.Shape"/>). Every sound is normalised below full scale and
+/// faded in and out, so nothing clips or pops.
 /// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 44100;
     public const float Peak = 0.8f;
 
-    public static readonly string[] KnownNames = { "click", "swing", "jump", "run", "push", "success", "fail", "fanfare" };
-
-    public static short[] Synthesize(string name)
+    public static short[] Synthesize(SoundShape shape)
     {
-        float[] s = (name ?? "").ToLowerInvariant() switch
+        float[] s = shape switch
         {
-            "click" => Click(),
-            "swing" => Swing(),
-            "jump" => Jump(),
-            "run" => Run(),
-            "push" => Push(),
-            "success" => Success(),
-            "fail" => Fail(),
-            "fanfare" => Fanfare(),
+            SoundShape.Tick => Tick(),
+            SoundShape.Whoosh => Whoosh(),
+            SoundShape.Rise => Rise(),
+            SoundShape.Footfalls => Footfalls(),
+            SoundShape.Thrust => Thrust(),
+            SoundShape.Chime => Chime(),
+            SoundShape.Aw => Aw(),
+            SoundShape.Fanfare => Fanfare(),
             _ => Blip(),
         };
         return Finish(s);
@@ -59,7 +60,7 @@ public static class ClipSynth
         }
     }
 
-    private static float[] Click()
+    private static float[] Tick()
     {
         var b = Buffer(0.045f);
         var rng = new Random(1);
@@ -72,7 +73,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Swing()
+    private static float[] Whoosh()
     {
         // Band-passed noise whose centre rises and falls: a whoosh.
         var b = Buffer(0.42f);
@@ -92,7 +93,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Jump()
+    private static float[] Rise()
     {
         var b = Buffer(0.24f);
         double phase = 0;
@@ -108,7 +109,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Run()
+    private static float[] Footfalls()
     {
         // Four quick footfalls: a low thump with a little grit.
         var b = Buffer(0.5f);
@@ -127,7 +128,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Push()
+    private static float[] Thrust()
     {
         var b = Buffer(0.3f);
         double phase = 0;
@@ -143,7 +144,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Success()
+    private static float[] Chime()
     {
         var b = Buffer(0.75f);
         float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
@@ -151,7 +152,7 @@ public static class ClipSynth
         return b;
     }
 
-    private static float[] Fail()
+    private static float[] Aw()
     {
         var b = Buffer(0.75f);
         double phase = 0;

@@ -8,11 +8,13 @@ public sealed class ClipboardShare : IShare
 {
     private readonly GameLog log;
     private readonly ScreenNotice notice;
+    private readonly string gameName;
 
-    public ClipboardShare(GameLog log, ScreenNotice notice)
+    public ClipboardShare(GameLog log, ScreenNotice notice, string gameName)
     {
         this.log = log;
         this.notice = notice;
+        this.gameName = gameName;
     }
 
     /// <summary>What the last share put on the clipboard.</summary>
@@ -20,7 +22,7 @@ public sealed class ClipboardShare : IShare
 
     public void Share(string text, string imageFilePath, string url, string subject)
     {
-        var composed = ShareText.Compose(text, url);
+        var composed = ShareText.Compose(text, url, gameName);
         if (Raylib.IsWindowReady()) Raylib.SetClipboardText(composed);
         LastCopied = composed;
         notice.Show("Copied to clipboard");

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Caprolin.Desktop;
 
 /// <summary>
-/// Plays the game's sounds, each synthesised from its clip's name. With no sound device it stays
+/// Plays the game's sounds, each synthesised in its clip's shape. With no sound device it stays
 /// silent after one log line. Each clip has a few voices so quick repeats overlap instead of cutting off.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -23,7 +23,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public int Next;
     }
 
-    public RaylibAudioOutput(GameLog log)
+    /// <param name="preload">the clips to make at start-up (the game's own); others are made at their first play</param>
+    public RaylibAudioOutput(GameLog log, IEnumerable<AudioClip>? preload = null)
     {
         this.log = log;
         Raylib.InitAudioDevice();
@@ -33,18 +34,18 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Write("audio: no sound device; playing silently");
             return;
         }
-        foreach (var name in ClipSynth.KnownNames) Load(name);
+        foreach (var clip in preload ?? []) Load(clip);
     }
 
     public bool DeviceReady => ready;
 
-    /// <summary>Clips made so far (the known ones at start-up, others at first play).</summary>
+    /// <summary>Clips made so far (the preloaded ones at start-up, others at first play).</summary>
     public int ClipCount => clips.Count;
 
     public void Play(AudioClip clip, float volume)
     {
         if (!ready || disposed || clip is null) return;
-        if (!clips.TryGetValue(clip.Name, out var v)) v = Load(clip.Name);
+        if (!clips.TryGetValue(clip.Name, out var v)) v = Load(clip);
         if (v is null) return;
         int i = v.Next;
         v.Next = (v.Next + 1) % Voices;
@@ -53,9 +54,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlaySound(s);
     }
 
-    private Voice? Load(string name)
+    private Voice? Load(AudioClip clip)
     {
-        var pcm = ClipSynth.Synthesize(name);
+        string name = clip.Name;
+        var pcm = ClipSynth.Synthesize(clip.Shape);
         var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
         if (data is null) return null;
         for (int i = 0; i < pcm.Length; i++) data[i] = pcm[i];

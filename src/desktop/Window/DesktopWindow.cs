@@ -184,11 +184,11 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     {
         var s = Engine.Services;
         previousServices = (s.Audio, s.Haptics, s.Share, s.UrlOpener);
-        audio = new RaylibAudioOutput(log);
+        audio = new RaylibAudioOutput(log, options.Sounds);
         haptics = new SdlHaptics(log, Raylib.GetTime);
         s.Audio = audio;
         s.Haptics = haptics;
-        s.Share = new ClipboardShare(log, notice);
+        s.Share = new ClipboardShare(log, notice, options.Title);
         s.UrlOpener = new XdgUrlOpener(log);
     }
 

@@ -43,12 +43,12 @@ public static class BoardHudBuilder
         var go = new GameObject("SoundBoardMode");
         go.transform.SetParent(root, false);
         var sounds = go.AddComponent<SoundBoardMode>();
-        sounds.audioClickButton = RoundHudBuilder.Source(go.transform, "AudioClickButton", "click");
-        sounds.audioClickSwing = RoundHudBuilder.Source(go.transform, "AudioClickSwing", "swing");
-        sounds.audioClickJump = RoundHudBuilder.Source(go.transform, "AudioClickJump", "jump");
-        sounds.audioJumpSuccess = RoundHudBuilder.Source(go.transform, "AudioJumpSuccess", "success");
-        sounds.audioJumpFail = RoundHudBuilder.Source(go.transform, "AudioJumpFail", "fail");
-        sounds.audioWinTada = RoundHudBuilder.Source(go.transform, "AudioWinTada", "fanfare");
+        sounds.audioClickButton = RoundHudBuilder.Source(go.transform, "AudioClickButton", GameSounds.Click);
+        sounds.audioClickSwing = RoundHudBuilder.Source(go.transform, "AudioClickSwing", GameSounds.Swing);
+        sounds.audioClickJump = RoundHudBuilder.Source(go.transform, "AudioClickJump", GameSounds.Jump);
+        sounds.audioJumpSuccess = RoundHudBuilder.Source(go.transform, "AudioJumpSuccess", GameSounds.Success);
+        sounds.audioJumpFail = RoundHudBuilder.Source(go.transform, "AudioJumpFail", GameSounds.Fail);
+        sounds.audioWinTada = RoundHudBuilder.Source(go.transform, "AudioWinTada", GameSounds.Fanfare);
         return sounds;
     }
 }

@@ -9,7 +9,6 @@ namespace Caprolin.Content;
 /// </summary>
 public static class MenuScreenBuilder
 {
-    public const string ClickClip = "click";
 
     public static void Build()
     {
@@ -42,7 +41,7 @@ public static class MenuScreenBuilder
         // entry has started would hold that entry's start back until the panel is opened.
         var sounds = canvas.AddComponent<UIMenuSounds>();
         var click = canvas.AddComponent<AudioSource>();
-        click.clip = new AudioClip(ClickClip);
+        click.clip = GameSounds.Click;
         sounds.audioClickButton = click;
         canvas.AddComponent<MenuShare>();
         var select = canvas.AddComponent<SelectMode>();

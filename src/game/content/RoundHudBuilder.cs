@@ -229,12 +229,12 @@ public static class RoundHudBuilder
         return hand;
     }
 
-    public static AudioSource Source(Transform parent, string name, string clip)
+    public static AudioSource Source(Transform parent, string name, AudioClip clip)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var source = go.AddComponent<AudioSource>();
-        source.clip = new AudioClip(clip);
+        source.clip = clip;
         return source;
     }
 }

@@ -52,12 +52,12 @@ public static class VaultHudBuilder
         var go = new GameObject("SoundVaultMode");
         go.transform.SetParent(root, false);
         var sounds = go.AddComponent<SoundVaultMode>();
-        sounds.audioClickButton = RoundHudBuilder.Source(go.transform, "AudioClickButton", "click");
-        sounds.audioClickStart = RoundHudBuilder.Source(go.transform, "AudioClickStart", "run");
-        sounds.audioClickPush = RoundHudBuilder.Source(go.transform, "AudioClickPush", "push");
-        sounds.audioJumpSuccess = RoundHudBuilder.Source(go.transform, "AudioJumpSuccess", "success");
-        sounds.audioJumpFail = RoundHudBuilder.Source(go.transform, "AudioJumpFail", "fail");
-        sounds.audioWinTada = RoundHudBuilder.Source(go.transform, "AudioWinTada", "fanfare");
+        sounds.audioClickButton = RoundHudBuilder.Source(go.transform, "AudioClickButton", GameSounds.Click);
+        sounds.audioClickStart = RoundHudBuilder.Source(go.transform, "AudioClickStart", GameSounds.Run);
+        sounds.audioClickPush = RoundHudBuilder.Source(go.transform, "AudioClickPush", GameSounds.Push);
+        sounds.audioJumpSuccess = RoundHudBuilder.Source(go.transform, "AudioJumpSuccess", GameSounds.Success);
+        sounds.audioJumpFail = RoundHudBuilder.Source(go.transform, "AudioJumpFail", GameSounds.Fail);
+        sounds.audioWinTada = RoundHudBuilder.Source(go.transform, "AudioWinTada", GameSounds.Fanfare);
         return sounds;
     }
 
