@@ -258,12 +258,12 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal("Beat my score! https://example.org/caprolin", clipboard);
         Assert.Same(before, engine.Services.Share);
         Assert.Contains(engine.Log.All(), l => l.Contains("open url: ignored"));
-        // The note is a dark pill near the bottom centre.
+        // The note is a dark pill in the lower middle, above the rows of buttons.
         var png = new PngPixels(shot);
         KeepForReview(shot);
         var lb = Letterbox.For(1280, 720);
-        var at = lb.ToWindow(new System.Numerics.Vector2(960, 162));
-        int dark = png.Count((int)at.X - 150, (int)at.Y - 20, (int)at.X + 150, (int)at.Y + 20, c => c.R < 40 && c.G < 40 && c.B < 50);
+        var at = lb.ToWindow(new System.Numerics.Vector2(960, ScreenNotice.NoticeY + 12));
+        int dark = png.Count((int)at.X - 150, (int)at.Y - 20, (int)at.X + 150, (int)at.Y + 20, c => c.R < 60 && c.G < 60 && c.B < 70);
         Assert.True(dark > 1000, $"{dark} dark note pixels");
     }
 

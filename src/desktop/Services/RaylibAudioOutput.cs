@@ -27,7 +27,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(GameLog log, IEnumerable<AudioClip>? preload = null)
     {
         this.log = log;
+        AlsaMessages.Silence();
+        // Raylib's own warning would say the same as our one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

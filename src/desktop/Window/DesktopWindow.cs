@@ -28,6 +28,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private SdlHaptics? haptics;
     private (IAudioOutput Audio, IHaptics Haptics, IShare Share, IUrlOpener Url)? previousServices;
     private string? pendingShot;
+    private BuiltInScreenshotUndo? builtInShot;
     private (int X, int Y, int W, int H) windowed;
 
     public DesktopWindow(Engine engine, DesktopOptions options, IFrameController? controller)
@@ -63,6 +64,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        builtInShot = new BuiltInScreenshotUndo(Directory.GetCurrentDirectory());
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -118,6 +120,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             UiRenderer.DrawBars(lb);
             if (pendingShot is not null) WriteScreenshot(pendingShot);
             Raylib.EndDrawing();
+            // The key state is the one raylib just polled and took its own picture on.
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) builtInShot!.Undo();
         }
         if (remember)
             stateFile.Save(new WindowState(windowed.X, windowed.Y, windowed.W, windowed.H, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()), log.Write);

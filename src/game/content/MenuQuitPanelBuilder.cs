@@ -13,10 +13,11 @@ public static class MenuQuitPanelBuilder
         card.outline = UiTheme.Ink;
         var t = card.transform;
         UiFactory.Label(t, "QuitText", "Quit the game?", new Vector2(0, 100), new Vector2(680, 100), 64, UiTheme.Ink, bold: true);
-        var quit = UiFactory.Button(t, "QuitButton", "QUIT", new Vector2(-170, -70), new Vector2(300, 110), UiTheme.Danger,
-            fontSize: 48, shortcuts: new[] { KeyCode.Return }, shortcutHint: "Enter");
-        var cancel = UiFactory.Button(t, "CancelQuitButton", "CANCEL", new Vector2(170, -70), new Vector2(300, 110), UiTheme.Muted,
+        var quit = UiFactory.Button(t, "QuitButton", "QUIT", new Vector2(170, -70), new Vector2(300, 110), UiTheme.Danger, fontSize: 48);
+        // The safe answer takes the focus, so a stray Enter keeps the game running; built last so its key cap is on top.
+        var cancel = UiFactory.Button(t, "CancelQuitButton", "CANCEL", new Vector2(-170, -70), new Vector2(300, 110), UiTheme.Muted,
             fontSize: 48, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        cancel.focusFirst = true;
         root.SetActive(false);
         return (root, quit, cancel);
     }
