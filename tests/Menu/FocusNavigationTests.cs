@@ -71,6 +71,8 @@ public sealed class FocusNavigationTests
         }
         Assert.All(inPanel, n => Assert.True(Under(host.Find(n!).transform, "PanelSetting"), $"{n} is behind the panel"));
 
+        for (int i = 0; i < 5; i++) Key(host, KeyCode.UpArrow);
+        Assert.Equal("SoundToggle", Focused(host));
         Key(host, KeyCode.DownArrow);
         Assert.Equal("VibrationToggle", Focused(host));
         Assert.Equal(ClickResult.Pressed, Key(host, press));

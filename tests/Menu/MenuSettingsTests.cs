@@ -32,6 +32,7 @@ public sealed class MenuSettingsTests
     [Theory]
     [InlineData("SoundToggle", "SoundSetting ")]
     [InlineData("VibrationToggle", "VibrationSetting ")]
+    [InlineData("HintsToggle", "HintsSetting ")]
     public void ToggleIsStoredAtOnce(string toggle, string key)
     {
         using var host = MenuWith();
@@ -43,7 +44,12 @@ public sealed class MenuSettingsTests
         Assert.Empty(host.Recorder.PlayedClips);
         Assert.Empty(host.Recorder.Haptics);
         var gm = GameManager.Instance!;
-        Assert.False(key == "SoundSetting " ? gm.GetSoundSettingData() : gm.GetVibrationSettingData());
+        Assert.False(key switch
+        {
+            "SoundSetting " => gm.GetSoundSettingData(),
+            "VibrationSetting " => gm.GetVibrationSettingData(),
+            _ => gm.GetHintsSettingData(),
+        });
 
         host.Tap(toggle);
         Assert.Equal("True", host.Store.GetString(key));
@@ -151,5 +157,42 @@ public sealed class MenuSettingsTests
         host.Frames(1);
         Assert.Equal(scene, host.Engine.ActiveScene.name);
         Assert.Equal(mode, GameManager.Instance!.gameMode);
+    }
+
+    /// <summary>A saved "False" for the hints starts the toggle off and tells the rounds to hide their cues; anything unreadable counts as off too.</summary>
+    [Theory]
+    [InlineData("False", false)]
+    [InlineData("True", true)]
+    [InlineData("maybe", false)]
+    public void SavedHintsSettingIsRestored(string saved, bool on)
+    {
+        using var host = MenuWith(s => s.SetString("HintsSetting ", saved));
+        Assert.Equal(on, host.Find("HintsToggle").GetComponent<Toggle>()!.isOn);
+        Assert.Equal(on, GameManager.Instance!.GetHintsSettingData());
+    }
+
+    /// <summary>
+    /// The full-screen toggle switches the display (not the saved progress: the window keeps that
+    /// state itself), and follows a switch made elsewhere, as F11 makes it.
+    /// </summary>
+    [Fact]
+    public void FullscreenToggleDrivesTheDisplayAndFollowsIt()
+    {
+        using var host = MenuWith();
+        var display = host.Engine.Services.Display;
+        var toggle = host.Find("FullscreenToggle").GetComponent<Toggle>()!;
+        Assert.False(toggle.isOn);
+        host.Tap("SettingsButton");
+
+        Assert.Equal(ClickResult.Pressed, host.Tap("FullscreenToggle"));
+        Assert.True(display.Fullscreen);
+        Assert.False(host.Store.HasKey("FullscreenSetting "));
+
+        display.SetFullscreen(false);
+        host.Frames(1);
+        Assert.False(toggle.isOn);
+        display.SetFullscreen(true);
+        host.Frames(1);
+        Assert.True(toggle.isOn);
     }
 }

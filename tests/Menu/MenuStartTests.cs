@@ -36,6 +36,7 @@ public sealed class MenuStartTests
 
         Assert.Equal("True", s.GetString("SoundSetting "));
         Assert.Equal("True", s.GetString("VibrationSetting "));
+        Assert.Equal("True", s.GetString("HintsSetting "));
         Assert.False(host.Find("PanelSetting").activeSelf);
         Assert.False(host.Find("CharacterSelection").activeSelf);
         Assert.False(host.Find("StadiumSelection").activeSelf);

@@ -25,7 +25,7 @@ public sealed class SpritePainter
     {
         "lock" or "portrait" or "portrait-locked" or "perfect" or "greate" or "great" or "good" or "ribbon" or "hand" or "coin" or "star" or "star-rate"
             or "check" or "gear" or "speaker" or "speaker-off" or "vibration" or "share" or "arrow" or "close" or "play" or "retry" or "home"
-            or "video" => true,
+            or "video" or "fullscreen" => true,
         _ => false,
     };
 
@@ -70,6 +70,7 @@ public sealed class SpritePainter
             case "retry": Retry(c, sz, p); break;
             case "home": Home(c, sz, p); break;
             case "video": Video(c, sz, p); break;
+            case "fullscreen": Fullscreen(c, sz, p, s); break;
             default: Paint.Rounded(r, sz * 0.18f, p); break;
         }
     }
@@ -314,6 +315,20 @@ public sealed class SpritePainter
     {
         Paint.Tri(c + new Vector2(-0.36f, -0.02f) * s, c + new Vector2(0.36f, -0.02f) * s, c + new Vector2(0, -0.34f) * s, color);
         Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.24f * s, c.Y - 0.03f * s, 0.48f * s, 0.33f * s), Paint.C(color));
+    }
+
+    /// <summary>A screen with the four corner marks of "fill the screen".</summary>
+    private static void Fullscreen(Vector2 c, float s, Color ink, Color accent)
+    {
+        Paint.RoundedOutline(Paint.Rect(c.X - 0.3f * s, c.Y - 0.22f * s, 0.6f * s, 0.44f * s), 0.05f * s, 0.05f * s, ink);
+        float t = 0.07f * s, x = 0.42f * s, y = 0.33f * s, arm = 0.16f * s;
+        for (int i = 0; i < 4; i++)
+        {
+            float sx = (i & 1) == 0 ? -1f : 1f, sy = i < 2 ? -1f : 1f;
+            var corner = c + new Vector2(sx * x, sy * y);
+            Paint.Line(corner, corner - new Vector2(sx * arm, 0), t, accent);
+            Paint.Line(corner, corner - new Vector2(0, sy * arm), t, accent);
+        }
     }
 
     private static void Video(Vector2 c, float s, Color color)

@@ -15,6 +15,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private readonly GameLog log;
     private readonly FocusPause focusPause = new();
     private readonly InputRouter input = new();
+    private readonly WindowDisplayMode display = new();
     private readonly ScreenNotice notice;
     private readonly WindowStateFile stateFile;
     private readonly bool remember;
@@ -26,7 +27,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private UiRenderer? ui;
     private RaylibAudioOutput? audio;
     private SdlHaptics? haptics;
-    private (IAudioOutput Audio, IHaptics Haptics, IShare Share, IUrlOpener Url)? previousServices;
+    private (IAudioOutput Audio, IHaptics Haptics, IShare Share, IUrlOpener Url, IDisplayMode Display)? previousServices;
     private string? pendingShot;
     private BuiltInScreenshotUndo? builtInShot;
     private (int X, int Y, int W, int H) windowed;
@@ -108,6 +109,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             if (controller is not null && !controller.BeforeFrame(this)) break;
 
             Engine.Tick(dt);
+            if (display.Take() is { } full && full != WindowDisplayMode.IsFullscreen) ToggleFullscreen();
             haptics?.Pump();
             if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized()) RememberWindowed();
 
@@ -154,6 +156,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         if (goingFull) RememberWindowed();
         // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe.
         Raylib.ToggleBorderlessWindowed();
+        log.Write(goingFull ? "window: full screen" : "window: windowed");
     }
 
     private void WriteScreenshot(string path)
@@ -187,7 +190,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private void InstallServices()
     {
         var s = Engine.Services;
-        previousServices = (s.Audio, s.Haptics, s.Share, s.UrlOpener);
+        previousServices = (s.Audio, s.Haptics, s.Share, s.UrlOpener, s.Display);
+        s.Display = display;
         audio = new RaylibAudioOutput(log, options.Sounds);
         haptics = new SdlHaptics(log, Raylib.GetTime);
         s.Audio = audio;
@@ -205,6 +209,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             s.Haptics = p.Haptics;
             s.Share = p.Share;
             s.UrlOpener = p.Url;
+            s.Display = p.Display;
             previousServices = null;
         }
         if (focusPause.PausedByWindow) Engine.GamePaused = false;

@@ -51,6 +51,8 @@ public static class MenuScreenBuilder
         menu.panelSetting = settingsPanel.Root;
         menu.soundToggle = settingsPanel.Sound;
         menu.vibrationToggle = settingsPanel.Vibration;
+        menu.hintsToggle = settingsPanel.Hints;
+        menu.fullscreenToggle = settingsPanel.Fullscreen;
         menu.menuSounds = sounds;
         menu.characterSelection = characterPanel.Root;
         menu.stadiumSelection = stadiumPanel.Root;
@@ -74,6 +76,8 @@ public static class MenuScreenBuilder
         settingsPanel.Close.onClick.AddPersistentListener(() => menu.OnClickSetting(false));
         BindToggle(settingsPanel.Sound, menu);
         BindToggle(settingsPanel.Vibration, menu);
+        BindToggle(settingsPanel.Hints, menu);
+        BindToggle(settingsPanel.Fullscreen, menu);
         share.onClick.AddPersistentListener(menu.OnClickShare);
         rate.onClick.AddPersistentListener(menu.OnClickRate);
         quitPanel.Quit.onClick.AddPersistentListener(menu.OnClickUIButton);

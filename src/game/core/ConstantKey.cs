@@ -12,6 +12,7 @@ public static class ConstantKey
     public const string ITEM_STATE = "State ";
     public const string SOUND_SETTING = "SoundSetting ";
     public const string VIBRATION_SETTING = "VibrationSetting ";
+    public const string HINTS_SETTING = "HintsSetting ";
     public const string FIRSTTIME_PLAY = "FirstTime ";
     public const string RETRY_BOARDMODE = "Retry_BoardMode ";
     public const string RETRY_VAULTMODE = "Retry_VaultMode ";

@@ -119,6 +119,12 @@ public sealed class GameManager : MonoBehaviour
 
     public bool GetVibrationSettingData() => ReadSetting(ConstantKey.VIBRATION_SETTING);
 
+    /// <summary>
+    /// Whether the round HUDs draw the timing cues (on unless the player turned them off). Off hides
+    /// only their look: the cue objects keep following the round for scripts that wait on them.
+    /// </summary>
+    public bool GetHintsSettingData() => ReadSetting(ConstantKey.HINTS_SETTING);
+
     // Settings are stored as the words "True"/"False"; an unreadable word counts as off.
     private static bool ReadSetting(string key) =>
         !PlayerPrefs.HasKey(key) || bool.TryParse(PlayerPrefs.GetString(key), out bool on) && on;

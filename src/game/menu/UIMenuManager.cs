@@ -11,6 +11,8 @@ public sealed class UIMenuManager : MonoBehaviour
     public GameObject? panelSetting;
     public Toggle? vibrationToggle;
     public Toggle? soundToggle;
+    public Toggle? hintsToggle;
+    public Toggle? fullscreenToggle;
     public UIMenuSounds? menuSounds;
     public GameObject? characterSelection;
     public GameObject? stadiumSelection;
@@ -41,6 +43,9 @@ public sealed class UIMenuManager : MonoBehaviour
     protected override void Update()
     {
         if (GameManager.Instance != null) DisplayTotalMoney(GameManager.Instance.Money);
+        // F11 switches the screen too: the toggle shows whichever way it went.
+        if (fullscreenToggle is not null && fullscreenToggle.isOn != Services.Display.Fullscreen)
+            fullscreenToggle.SetIsOnWithoutNotify(Services.Display.Fullscreen);
         // Escape that no open panel took (each panel's close button claims it) asks whether to quit.
         if (Input.GetKeyDownUnclaimed(KeyCode.Escape)) OnClickAskQuit(true);
     }
@@ -61,6 +66,9 @@ public sealed class UIMenuManager : MonoBehaviour
     {
         LoadToggle(soundToggle, ConstantKey.SOUND_SETTING);
         LoadToggle(vibrationToggle, ConstantKey.VIBRATION_SETTING);
+        LoadToggle(hintsToggle, ConstantKey.HINTS_SETTING);
+        // The window remembers full screen itself (window.json), as it does for F11.
+        fullscreenToggle?.SetIsOnWithoutNotify(Services.Display.Fullscreen);
         ShowSoundIcon();
     }
 
@@ -113,6 +121,10 @@ public sealed class UIMenuManager : MonoBehaviour
             PlayerPrefs.SetString(ConstantKey.VIBRATION_SETTING, vibrationToggle.isOn ? "True" : "False");
         if (toggle.toggleType == UIToggle.EToggleType.SOUND && soundToggle is not null)
             PlayerPrefs.SetString(ConstantKey.SOUND_SETTING, soundToggle.isOn ? "True" : "False");
+        if (toggle.toggleType == UIToggle.EToggleType.HINTS && hintsToggle is not null)
+            PlayerPrefs.SetString(ConstantKey.HINTS_SETTING, hintsToggle.isOn ? "True" : "False");
+        if (toggle.toggleType == UIToggle.EToggleType.FULLSCREEN && fullscreenToggle is not null)
+            Services.Display.SetFullscreen(fullscreenToggle.isOn);
         ShowSoundIcon();
     }
 

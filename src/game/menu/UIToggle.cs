@@ -7,6 +7,8 @@ public sealed class UIToggle : MonoBehaviour
     {
         SOUND = 0,
         VIBRATION = 1,
+        HINTS = 2,
+        FULLSCREEN = 3,
     }
 
     public EToggleType toggleType;

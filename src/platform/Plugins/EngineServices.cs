@@ -19,6 +19,8 @@ public sealed class EngineServices
     public IUrlOpener UrlOpener { get; set; }
     public IAudioOutput Audio { get; set; }
     public ISaveStore Store { get; set; } = new MemorySaveStore();
+    /// <summary>Full screen or windowed; the window installs its own.</summary>
+    public IDisplayMode Display { get; set; } = new HeadlessDisplayMode();
     /// <summary>The ad network; none unless the host installs one, so the game shows no ads.</summary>
     public IAdNetwork Ads { get; set; } = new NoAdNetwork();
 }

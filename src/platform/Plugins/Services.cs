@@ -6,4 +6,5 @@ public static class Services
     public static IHaptics Haptics => Engine.Current.Services.Haptics;
     public static IShare Share => Engine.Current.Services.Share;
     public static IUrlOpener UrlOpener => Engine.Current.Services.UrlOpener;
+    public static IDisplayMode Display => Engine.Current.Services.Display;
 }
