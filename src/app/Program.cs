@@ -128,6 +128,8 @@ public static class Program
             OfflineAdNetwork.Install(engine, options.AdsMode);
             install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
+            // A person at the window is told once where their old progress went; a script would only be blocked by it.
+            if (!options.Headless && script is null && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);
             using var signals = new QuitSignals();

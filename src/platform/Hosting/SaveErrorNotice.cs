@@ -56,21 +56,23 @@ public sealed class SaveErrorNotice : IFrameHook, IDisposable
         EngineObject.DontDestroyOnLoad(root);
         var centre = new Vector2(Canvas.ReferenceWidth / 2, Canvas.ReferenceHeight / 2);
         // Swallows every click and covered shortcut meant for the game below.
-        Panel(root.transform, "SaveErrorBackdrop", centre, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Shade, 0, true);
-        var card = Panel(root.transform, "SaveErrorCard", centre, new Vector2(1100, 520), Card, 28, true).transform;
-        Panel(card, "SaveErrorStripe", new Vector2(0, 236), new Vector2(1100, 48), Alarm, 0, false);
-        Label(card, "SaveErrorTitle", "Your progress is not saved", new Vector2(0, 150), new Vector2(1000, 80), 54, Ink, true);
-        reason = Label(card, ReasonLabelName, "Progress can't be saved: " + failure, new Vector2(0, 60), new Vector2(1000, 70), 38, Alarm, true);
-        Label(card, "SaveErrorHint", "Free some space or fix the problem, then press Retry.\nClosing the game now loses the last change.",
+        NoticeWidgets.Panel(root.transform, "SaveErrorBackdrop", centre, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Shade, 0, true);
+        var card = NoticeWidgets.Panel(root.transform, "SaveErrorCard", centre, new Vector2(1100, 520), Card, 28, true).transform;
+        // A band along the top, rounded with the card's corners.
+        NoticeWidgets.Panel(card, "SaveErrorStripe", new Vector2(0, 232), new Vector2(1100, 56), Alarm, 28, false);
+        NoticeWidgets.Panel(card, "SaveErrorStripeBase", new Vector2(0, 218), new Vector2(1100, 28), Alarm, 0, false);
+        NoticeWidgets.Label(card, "SaveErrorTitle", "Your progress is not saved", new Vector2(0, 150), new Vector2(1000, 80), 54, Ink, true);
+        reason = NoticeWidgets.Label(card, ReasonLabelName, "Progress can't be saved: " + failure, new Vector2(0, 60), new Vector2(1000, 70), 38, Alarm, true);
+        NoticeWidgets.Label(card, "SaveErrorHint", "Free some space or fix the problem, then press Retry.\nClosing the game now loses the last change.",
             new Vector2(0, -40), new Vector2(1000, 110), 32, Ink, false);
-        var button = Panel(card, RetryButtonName, new Vector2(0, -175), new Vector2(360, 96), Alarm, 36, true);
+        var button = NoticeWidgets.Panel(card, RetryButtonName, new Vector2(0, -175), new Vector2(360, 96), Alarm, 36, true);
         button.outline = Alarm.Scaled(0.7f);
         var b = button.gameObject.AddComponent<Button>();
         b.targetGraphic = button;
         b.shortcuts = new[] { KeyCode.Return, KeyCode.Space, KeyCode.GamepadA };
         b.shortcutHint = "Enter";
         b.onClick.AddListener(Retry);
-        Label(button.transform, RetryButtonName + "Label", "RETRY", Vector2.Zero, new Vector2(360, 96), 42, Paper, true);
+        NoticeWidgets.Label(button.transform, RetryButtonName + "Label", "RETRY", Vector2.Zero, new Vector2(360, 96), 42, Paper, true);
         panel = root;
     }
 
@@ -95,33 +97,6 @@ public sealed class SaveErrorNotice : IFrameHook, IDisposable
         panel = null;
         reason = null;
         engine.GamePaused = pausedBefore;
-    }
-
-    private static Image Panel(Transform parent, string name, Vector2 pos, Vector2 size, Color color, float radius, bool catches)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(pos, 0);
-        go.AddComponent<RectTransform>().size = size;
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = radius;
-        img.raycastTarget = catches;
-        return img;
-    }
-
-    private static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color, bool bold)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(pos, 0);
-        go.AddComponent<RectTransform>().size = size;
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color;
-        t.bold = bold;
-        return t;
     }
 
     public void Dispose()

@@ -372,6 +372,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             conn = Open();
             problem = Check(conn);
             if (problem is null) return conn;
+            NewerVersion = ReadNewerVersion(conn);
         }
         catch (SqliteException e) when (IsNotOurFile(e))
         {
@@ -489,11 +490,31 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         }
     }
 
+    /// <summary>The store version of a file a newer build wrote, when that is why it was moved aside.</summary>
+    public long? NewerVersion { get; private set; }
+
+    private static long? ReadNewerVersion(SqliteConnection conn)
+    {
+        try
+        {
+            if ((long)(Scalar(conn, "PRAGMA application_id") ?? 0L) != ApplicationId) return null;
+            long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
+            return version > SchemaVersion ? version : null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     private void MoveAside(string problem)
     {
         var stamp = clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = FilePath + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        // A newer build's progress is not damaged, only not ours to read: its name says so, for the
+        // player who goes back to that build and wants it again.
+        string kind = NewerVersion is long v ? $".newer-v{v}-" : ".corrupt-";
+        var aside = FilePath + kind + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}{kind}{stamp}-{n}";
         try
         {
             File.Move(FilePath, aside);
