@@ -70,7 +70,7 @@ public static class Program
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
+                script = ScriptParser.ReadFile(options.ScriptFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -113,6 +113,7 @@ public static class Program
             {
                 try
                 {
+                    if (Directory.Exists(options.LogFile)) throw new IOException("it is a directory, not a file");
                     engine.Log.OpenFile(options.LogFile);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -173,4 +173,37 @@ public sealed class ProgramTests
     private static string Listing(string root) => string.Join("\n",
         Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(p => File.Exists(p) ? $"{p} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p)))}" : p));
+
+    /// <summary>Script and log paths that cannot be used say what they are, exit 2, and leave no data directory behind: a directory, an endless device, an oversized file.</summary>
+    [Theory]
+    [InlineData("script-dir", "cannot read the script", "it is a directory, not a file")]
+    [InlineData("log-dir", "cannot write the log file", "it is a directory, not a file")]
+    [InlineData("dev-zero", "script:", "larger than 1024 KiB")]
+    [InlineData("huge", "script:", "larger than 1024 KiB")]
+    public void UnusableScriptOrLogPathsExitWithTwo(string kind, string what, string why)
+    {
+        using var dir = new TempDirectory();
+        var data = dir.File("data");
+        var script = dir.File("run.txt");
+        File.WriteAllText(script, "wait 0.1\n");
+        var args = new List<string> { "--headless", "--data-dir", data, "--script", script };
+        switch (kind)
+        {
+            case "script-dir": Directory.CreateDirectory(args[^1] = dir.File("a-dir")); break;
+            case "log-dir":
+                Directory.CreateDirectory(dir.File("logs"));
+                args.AddRange(new[] { "--log", dir.File("logs") });
+                break;
+            case "dev-zero": args[^1] = "/dev/zero"; break;
+            case "huge": File.WriteAllText(script, string.Concat(Enumerable.Repeat("wait 0\n", 200_000))); break;
+        }
+        var stderr = new StringWriter();
+
+        int code = Program.Run(args.ToArray(), new StringWriter(), stderr);
+
+        Assert.Equal(2, code);
+        Assert.Contains(what, stderr.ToString());
+        Assert.Contains(why, stderr.ToString());
+        if (kind != "log-dir") Assert.False(Directory.Exists(data));
+    }
 }

@@ -106,11 +106,55 @@ public sealed class ScriptParserTests
     [InlineData("key 3", "unknown key \"3\"")]
     [InlineData("key None", "unknown key \"None\"")]
     [InlineData("quit now", "quit takes no arguments")]
+    [InlineData("wait 1e308", "\"1e308\" seconds is longer than a script may wait: at most 86400 (24 hours)")]
+    [InlineData("wait 86400.5", "longer than a script may wait")]
+    [InlineData("until ready 1e9", "longer than a script may wait")]
+    [InlineData("until-active Panel 90000", "longer than a script may wait")]
     public void BadLinesAreRefused(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line + "\nquit\n"));
         Assert.Equal(3, e.Line);
         Assert.StartsWith("script line 3: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    /// <summary>LF, CRLF and a lone CR all end lines, in text and in a file's bytes, and line numbers count the same either way.</summary>
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void EveryLineEndingWorks(string end)
+    {
+        var text = string.Join(end, "# a comment", "wait 1", "", "tap PlayButton", "key Enter") + end;
+        var expected = new[]
+        {
+            new ScriptCommand(2, ScriptCommandKind.Wait, Seconds: 1),
+            new ScriptCommand(4, ScriptCommandKind.Tap, "PlayButton"),
+            new ScriptCommand(5, ScriptCommandKind.Key, "Enter", Key: KeyCode.Return),
+        };
+        Assert.Equal(expected, ScriptParser.Parse(text));
+        Assert.Equal(expected, ScriptParser.Parse(System.Text.Encoding.UTF8.GetBytes(text)));
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1" + end + "wait x" + end));
+        Assert.Equal(2, e.Line);
+    }
+
+    /// <summary>Bytes that are not UTF-8 are refused with their line, never read as stand-in characters that would become store keys; a byte-order mark and real UTF-8 are fine.</summary>
+    [Fact]
+    public void InvalidUtf8IsRefusedWithItsLine()
+    {
+        byte[] Bytes(params object[] parts) => parts.SelectMany(p => p is string t ? System.Text.Encoding.UTF8.GetBytes(t) : (byte[])p).ToArray();
+
+        var bad = Bytes("wait 1\r\nset-int \"Key", new byte[] { 0xFF, 0xFE }, "\" 1\n");
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(bad));
+        Assert.Equal(2, e.Line);
+        Assert.Contains("not valid UTF-8", e.Message);
+        Assert.Contains("0xFF", e.Message);
+
+        var good = ScriptParser.Parse(Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, "set-text \"Ünï \" \"日本\"\n"));
+        Assert.Equal("Ünï ", Assert.Single(good).Target);
+        Assert.Equal("日本", good[0].Text);
+
+        var nul = Assert.Throws<ScriptException>(() => ScriptParser.Parse(Bytes("wait 1\nwait 2", new byte[] { 0 }, "\n")));
+        Assert.Equal(2, nul.Line);
     }
 }

@@ -1,9 +1,10 @@
 namespace Caprolin.Platform;
 
-/// <summary>A script line that cannot be read or did not succeed; the message starts with "script line N:".</summary>
+/// <summary>A script line that cannot be read or did not succeed; the message starts with "script line N:" ("script:" for the file as a whole).</summary>
 public sealed class ScriptException : Exception
 {
-    public ScriptException(int line, string problem) : base($"script line {line}: {problem}")
+    /// <param name="line">the line at fault; 0 when the file as a whole is (too large, say)</param>
+    public ScriptException(int line, string problem) : base(line > 0 ? $"script line {line}: {problem}" : $"script: {problem}")
     {
         Line = line;
         Problem = problem;

@@ -12,23 +12,86 @@ public static class ScriptParser
 {
     public const double DefaultTimeoutSeconds = 30;
 
+    /// <summary>The longest wait or timeout a line may ask for: a day of game time. Anything longer is a typo, not a plan.</summary>
+    public const double MaxSeconds = 86400;
+
+    /// <summary>The largest script read, in bytes; a megabyte is tens of thousands of lines.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public const string Usage =
         "wait S | tap NAME | toggle NAME | until TEXT [S] | until-active NAME [S] | " +
         "set-int KEY VALUE | set-text KEY VALUE | key NAME | screenshot FILE | quit";
 
     /// <summary>Every command of the script, or a <see cref="ScriptException"/> for the first bad line.</summary>
+    /// <remarks>Lines may end in LF, CRLF or a lone CR, as editors on any system write them.</remarks>
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
         var commands = new List<ScriptCommand>();
-        var lines = script.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var lines = script.Split(LineBreaks, StringSplitOptions.None);
+        for (int i = 0; i < lines.Length; i++) AddLine(commands, i + 1, lines[i]);
+        return commands;
+    }
+
+    private static readonly string[] LineBreaks = { "\r\n", "\r", "\n" };
+
+    /// <summary>
+    /// A script file's bytes: UTF-8 (a leading byte-order mark is skipped). A line that is not valid
+    /// UTF-8 is refused with its number rather than read with stand-in characters, which would end up
+    /// in store keys.
+    /// </summary>
+    public static IReadOnlyList<ScriptCommand> Parse(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxBytes)
+            throw new ScriptException(0, $"the script is larger than {MaxBytes / 1024} KiB, the most a script may be");
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+        var commands = new List<ScriptCommand>();
+        int lineNumber = 1;
+        while (true)
         {
-            var line = lines[i].TrimEnd('\r');
-            var trimmed = line.TrimStart();
-            if (trimmed.Length == 0 || trimmed[0] == '#') continue;
-            commands.Add(ParseLine(i + 1, line));
+            int end = bytes.IndexOfAny((byte)'\r', (byte)'\n');
+            var raw = end < 0 ? bytes : bytes[..end];
+            string line;
+            try
+            {
+                line = strict.GetString(raw);
+            }
+            catch (DecoderFallbackException e)
+            {
+                int at = e.Index >= 0 ? e.Index : 0;
+                string bad = e.BytesUnknown is { Length: > 0 } b ? string.Join(" ", b.Select(x => "0x" + x.ToString("X2", CultureInfo.InvariantCulture))) : "?";
+                throw new ScriptException(lineNumber, $"the line is not valid UTF-8 text (byte {bad} after {at} bytes); save the script as UTF-8");
+            }
+            if (line.Contains('\0')) throw new ScriptException(lineNumber, "the line holds a NUL character; a script is plain text");
+            AddLine(commands, lineNumber, line);
+            if (end < 0) break;
+            int next = end + (bytes[end] == '\r' && end + 1 < bytes.Length && bytes[end + 1] == '\n' ? 2 : 1);
+            bytes = bytes[next..];
+            lineNumber++;
         }
         return commands;
+    }
+
+    /// <summary>Reads and checks a script file: a plain file, at most <see cref="MaxBytes"/>, valid UTF-8.</summary>
+    /// <exception cref="ScriptException">a bad line, or (line 0) a file that is too large</exception>
+    /// <exception cref="IOException">the file cannot be read; the message says why in words</exception>
+    public static IReadOnlyList<ScriptCommand> ReadFile(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a directory, not a file");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        // Read one byte past the cap, so an endless device (/dev/zero) or a huge file stops there.
+        var buffer = new byte[MaxBytes + 1];
+        int total = 0, n;
+        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+        if (total > MaxBytes) throw new ScriptException(0, $"the script {path} is larger than {MaxBytes / 1024} KiB, the most a script may be");
+        return Parse(buffer.AsSpan(0, total));
+    }
+
+    private static void AddLine(List<ScriptCommand> commands, int lineNumber, string line)
+    {
+        var trimmed = line.TrimStart();
+        if (trimmed.Length == 0 || trimmed[0] == '#') return;
+        commands.Add(ParseLine(lineNumber, line));
     }
 
     public static ScriptCommand ParseLine(int lineNumber, string line)
@@ -157,6 +220,8 @@ public static class ScriptParser
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s)
             || s < 0 || (!allowZero && s == 0))
             throw new ScriptException(lineNumber, $"\"{text}\" is not a number of seconds{(allowZero ? " (0 or more)" : " (more than 0)")}");
+        if (s > MaxSeconds)
+            throw new ScriptException(lineNumber, $"\"{text}\" seconds is longer than a script may wait: at most {MaxSeconds:0} (24 hours)");
         return s;
     }
 }
