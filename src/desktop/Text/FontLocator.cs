@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Caprolin.Desktop;
 
-/// <summary>Finds a TrueType sans face on the system: fontconfig first, then the usual DejaVu paths.</summary>
+/// <summary>Finds a TrueType sans face on the system: the usual DejaVu paths, then fontconfig.</summary>
 public static class FontLocator
 {
     private static readonly string[] Dirs =
@@ -22,8 +22,6 @@ public static class FontLocator
             (false, true) => "DejaVu Sans:oblique",
             _ => "DejaVu Sans",
         };
-        var viaFc = FcMatch(style);
-        if (viaFc is not null && IsUsable(viaFc)) return viaFc;
         string file = (bold, italic) switch
         {
             (true, true) => "DejaVuSans-BoldOblique.ttf",
@@ -31,12 +29,15 @@ public static class FontLocator
             (false, true) => "DejaVuSans-Oblique.ttf",
             _ => "DejaVuSans.ttf",
         };
+        // The usual places first: asking fontconfig costs a child process per face, and the
+        // runtime's bookkeeping when each one ends (a time-zone load on another thread).
         foreach (var d in Dirs)
         {
             var p = Path.Combine(d, file);
             if (File.Exists(p)) return p;
         }
-        return null;
+        var viaFc = FcMatch(style);
+        return viaFc is not null && IsUsable(viaFc) ? viaFc : null;
     }
 
     private static bool IsUsable(string path) =>

@@ -11,24 +11,21 @@ public sealed class FontSet : IDisposable
 
     private readonly FontFace[] faces = new FontFace[4];
 
-    public FontSet(GameLog log)
+    public FontSet(GameLog log) : this(log, FontLoad.Start()) { }
+
+    /// <param name="load">Faces already on their way (see <see cref="FontLoad.Start"/>); this finishes them on the window's thread.</param>
+    public FontSet(GameLog log, FontLoad load)
     {
-        var codepoints = Codepoints();
         FontFace? fallback = null;
         for (int k = 0; k < 4; k++)
         {
-            bool bold = (k & 1) != 0, italic = (k & 2) != 0;
-            var path = FontLocator.Find(bold, italic);
+            var (path, prepared) = load.Take(k);
             FontFace? face = null;
-            if (path is not null)
+            if (prepared is not null)
             {
-                var f = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-                if (Raylib.IsFontValid(f))
-                {
-                    Raylib.GenTextureMipmaps(ref f.Texture);
-                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                    face = new FontFace(f, owned: true);
-                }
+                var f = prepared.Upload();
+                if (Raylib.IsFontValid(f)) face = new FontFace(f, owned: true);
+                else Raylib.UnloadFont(f);
             }
             if (face is null)
             {
@@ -46,7 +43,7 @@ public sealed class FontSet : IDisposable
     public FontFace Get(bool bold, bool italic) => faces[(bold ? 1 : 0) | (italic ? 2 : 0)];
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the menus use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

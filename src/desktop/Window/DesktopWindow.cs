@@ -56,6 +56,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
 
     public int Run()
     {
+        // The faces are rasterised on other cores while the window opens.
+        using var fontLoad = FontLoad.Start();
         var saved = remember ? stateFile.Load(log.Write) : null;
         int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
 
@@ -83,7 +85,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         RememberWindowed();
         if (options.Fullscreen || saved?.Fullscreen == true) ToggleFullscreen();
 
-        fonts = new FontSet(log);
+        fonts = new FontSet(log, fontLoad);
         text = new TextPainter(fonts);
         ui = new UiRenderer(text);
         scene = new SceneRenderer();

@@ -1,0 +1,47 @@
+namespace Caprolin.Desktop;
+
+/// <summary>
+/// The four faces being found and rasterised on worker threads. Started before the window opens, this
+/// work runs beside the window's own start-up instead of after it.
+/// </summary>
+public sealed class FontLoad : IDisposable
+{
+    private readonly Task<(string? Path, PreparedFace? Face)>[] faces = new Task<(string?, PreparedFace?)>[4];
+    private bool taken;
+
+    private FontLoad()
+    {
+        // The window's own level: raylib would otherwise report each font file it reads.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var codepoints = FontSet.Codepoints();
+        for (int k = 0; k < 4; k++)
+        {
+            bool bold = (k & 1) != 0, italic = (k & 2) != 0;
+            faces[k] = Task.Run(() =>
+            {
+                var path = FontLocator.Find(bold, italic);
+                return (path, path is null ? null : PreparedFace.Rasterise(path, FontSet.AtlasSize, codepoints));
+            });
+        }
+    }
+
+    public static FontLoad Start() => new();
+
+    /// <summary>Face k (bit 0 bold, bit 1 italic) once ready: where it was looked for, and what was made of it.</summary>
+    internal (string? Path, PreparedFace? Face) Take(int k)
+    {
+        taken = true;
+        return faces[k].GetAwaiter().GetResult();
+    }
+
+    /// <summary>Frees the faces when the window never came to use them.</summary>
+    public void Dispose()
+    {
+        if (taken) return;
+        foreach (var t in faces)
+        {
+            try { t.GetAwaiter().GetResult().Face?.Discard(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
