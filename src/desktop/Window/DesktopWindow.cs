@@ -113,7 +113,9 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             Engine.Tick(dt);
             if (display.Take() is { } full && full != WindowDisplayMode.IsFullscreen) ToggleFullscreen();
             haptics?.Pump();
-            if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized()) RememberWindowed();
+            // Asking where the window is costs a round trip to the display server, so only a resize asks
+            // during play; a plain move is picked up at exit.
+            if (Raylib.IsWindowResized() && IsPlainWindow()) RememberWindowed();
 
             lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
@@ -127,6 +129,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             // The key state is the one raylib just polled and took its own picture on.
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) builtInShot!.Undo();
         }
+        if (remember && IsPlainWindow()) RememberWindowed();
         if (remember)
             stateFile.Save(new WindowState(windowed.X, windowed.Y, windowed.W, windowed.H, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()), log.Write);
         return controller?.ExitCode ?? 0;
@@ -145,6 +148,9 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         }
         return false;
     }
+
+    private static bool IsPlainWindow() =>
+        !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized();
 
     private void RememberWindowed()
     {
