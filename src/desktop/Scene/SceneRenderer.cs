@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
     private const float EyeBack = 500f;
 
     private readonly LitShader lit;
+    private readonly InstancedShader instanced;
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private readonly Mesh cube;
     // Round meshes at three levels of detail, picked by how big the shape is on screen.
     private readonly Mesh[] cylinders = new Mesh[3];
@@ -24,10 +26,12 @@ public sealed class SceneRenderer : IDisposable
     private static readonly (int Rings, int Slices)[] CapsuleDetail = { (4, 12), (7, 20), (12, 32) };
     private const float CapsuleStep = 0.02f;
     private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<(ShapeRenderer Shape, Matrix4x4 World)> seeThrough = new();
 
     public SceneRenderer()
     {
         lit = new LitShader();
+        instanced = new InstancedShader();
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinders[0] = Raylib.GenMeshCylinder(0.5f, 1, 12);
         cylinders[1] = Raylib.GenMeshCylinder(0.5f, 1, 20);
@@ -76,10 +80,12 @@ public sealed class SceneRenderer : IDisposable
         lit.SetView(forward);
         var light = cam.lightColor;
         lit.SetTint(new Vector3(light.r, light.g, light.b));
+        instanced.SetTint(new Vector3(light.r, light.g, light.b));
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         Raylib.BeginMode3D(camera);
         int calls = 0;
         particleSystems.Clear();
+        seeThrough.Clear();
         var objects = engine.ObjectList;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -96,11 +102,28 @@ public sealed class SceneRenderer : IDisposable
                 {
                     if (!sr.enabled || sr.color.a <= 0.003f) continue;
                     if (!haveWorld) { world = go.transform.localToWorldMatrix; haveWorld = true; }
+                    // Shadows and glass go over everything solid, whatever order they were made in.
+                    if (sr.color.a < 0.999f)
+                    {
+                        seeThrough.Add((sr, world));
+                        continue;
+                    }
                     lit.SetRim(sr.rim);
                     calls += DrawShape(sr.shape, sr.size, Matrix4x4.CreateFromQuaternion(sr.localRotation) * Matrix4x4.CreateTranslation(sr.center) * world, sr.color);
                 }
                 else if (c is ParticleSystem ps && ps.enabled) particleSystems.Add(ps);
+                else if (c is InstancedShapes ins && ins.enabled && ins.count > 0)
+                {
+                    if (!haveWorld) { world = go.transform.localToWorldMatrix; haveWorld = true; }
+                    calls += DrawInstanced(ins, world);
+                }
             }
+        }
+        for (int i = 0; i < seeThrough.Count; i++)
+        {
+            var (sr, w) = seeThrough[i];
+            lit.SetRim(sr.rim);
+            calls += DrawShape(sr.shape, sr.size, Matrix4x4.CreateFromQuaternion(sr.localRotation) * Matrix4x4.CreateTranslation(sr.center) * w, sr.color);
         }
         lit.SetRim(0f);
         // Particles last: they fade, so they blend over the solid scene.
@@ -155,6 +178,32 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>All copies of an instanced shape in one draw, each copy's colour packed into its placement's bottom row.</summary>
+    private unsafe int DrawInstanced(InstancedShapes ins, in Matrix4x4 world)
+    {
+        int n = Math.Min(ins.count, Math.Min(ins.transforms.Length, ins.colors.Length));
+        if (n <= 0) return 0;
+        if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
+        var shift = ins.shape == PrimitiveShape.Cylinder ? Matrix4x4.CreateTranslation(0, -0.5f, 0) : Matrix4x4.Identity;
+        for (int i = 0; i < n; i++)
+        {
+            var m = Matrix4x4.Transpose(shift * ins.transforms[i] * world);
+            var c = ins.colors[i];
+            m.M41 = c.r;
+            m.M42 = c.g;
+            m.M43 = c.b;
+            instanceBuffer[i] = m;
+        }
+        var mesh = ins.shape switch
+        {
+            PrimitiveShape.Sphere => spheres[0],
+            PrimitiveShape.Cylinder => cylinders[0],
+            _ => cube,
+        };
+        fixed (Matrix4x4* p = instanceBuffer) Raylib.DrawMeshInstanced(mesh, instanced.Material, p, n);
+        return 1;
+    }
+
     /// <summary>Level of detail from the shape's widest on-screen extent: coarse under 40 px, fine over 140 px.</summary>
     private int Detail(Vector3 size, in Matrix4x4 place)
     {
@@ -180,5 +229,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in cylinders) Raylib.UnloadMesh(m);
         foreach (var m in spheres) Raylib.UnloadMesh(m);
         lit.Dispose();
+        instanced.Dispose();
     }
 }

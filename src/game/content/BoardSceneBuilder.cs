@@ -44,6 +44,10 @@ public static class BoardSceneBuilder
         var boardConfig = ConfigManager.Instance?.boardModeConfig;
         EventStage.Pads(Pads, boardConfig?.LowestScore ?? 0, boardConfig?.MediumScore ?? 0, boardConfig?.HighestScore ?? 0);
 
+        var surfaces = Pads.Select(p => new Vector3(p.X - p.Width / 2f, p.X + p.Width / 2f, p.Top)).Append(new Vector3(-1.3f, 1.3f, 0.1f)).ToArray();
+        ShadowBuilder.Athlete(surfaces);
+        ShadowBuilder.Under(apparatus.transform, Vector3.Zero, new Vector2(2.6f, 2.6f));
+
         var model = new GameObject("Model");
         var spawn = new GameObject("SpawnPosition");
         spawn.transform.position = new Vector3(0, BarHeight, 0);

@@ -31,6 +31,7 @@ public static class LandingPadBuilder
         trigger.isTrigger = true;
 
         PadSign.Build(pad.transform, top, Depth, points, color, signX);
+        ShadowBuilder.Under(pad.transform, new Vector3(0, -top / 2f, 0), new Vector2(width, Depth));
         return pad;
     }
 

@@ -61,6 +61,10 @@ public static class VaultSceneBuilder
         Shapes.Add(finish, PrimitiveShape.Box, new Vector3(0.4f, 3f, 3f), Vector3.Zero, Color.Hex("#E63946"));
         Shapes.Add(finish, PrimitiveShape.Box, new Vector3(0.42f, 0.3f, 3.02f), new Vector3(0, 0.9f, 0), Color.white);
 
+        var surfaces = Pads.Select(p => new Vector3(p.X - p.Width / 2f, p.X + p.Width / 2f, p.Top))
+            .Append(new Vector3(StartX - 2f, BoardX, MatTop)).Append(new Vector3(TableX - 0.5f, TableX + 0.5f, TableHeight)).ToArray();
+        ShadowBuilder.Athlete(surfaces);
+
         var spawn = new GameObject("SpawnPosition");
         // High enough for the tallest character; the others drop a few centimetres onto the mat.
         spawn.transform.position = new Vector3(StartX, MatTop + 0.02f + CharacterLooks.All.Max(VaultAthleteBuilder.Centre), 0);

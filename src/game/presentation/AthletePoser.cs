@@ -1,3 +1,4 @@
+using System.Numerics;
 using Caprolin.Platform;
 
 /// <summary>
@@ -19,4 +20,10 @@ public abstract class AthletePoser : MonoBehaviour
 
     /// <summary>True once the round's landing (on a pad or not) has happened.</summary>
     public abstract bool Landed { get; }
+
+    /// <summary>True while the athlete stands on a pad after a won landing: the crowd's cue.</summary>
+    public abstract bool Celebrating { get; }
+
+    /// <summary>The point the shadow falls from: the middle of the hips.</summary>
+    public Vector3 Hips => rig?.pelvis?.position ?? transform.position;
 }

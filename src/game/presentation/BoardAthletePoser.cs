@@ -22,6 +22,8 @@ public sealed class BoardAthletePoser : AthletePoser
     public override bool Released => barHinge == null;
     public override bool Landed => judge != null && judge.wasCollided || RoundLost;
 
+    public override bool Celebrating => stoodFor >= 0 && !RoundLost;
+
     private static bool RoundLost
     {
         get

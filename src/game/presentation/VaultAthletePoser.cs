@@ -29,6 +29,8 @@ public sealed class VaultAthletePoser : AthletePoser
     public override bool Released => ran;
     public override bool Landed => athlete != null && athlete.wasCollided || RoundLost;
 
+    public override bool Celebrating => stoodFor >= 0 && !RoundLost;
+
     private static bool RoundLost
     {
         get
