@@ -8,7 +8,7 @@ namespace Caprolin.Tests.Soak;
 
 /// <summary>
 /// A restless player: every few frames it taps a random visible, pressable button of whatever is on
-/// screen, now and then a key as well (menu, shop, both events, their panels and tutorials, the ads) through the real hit test, for
+/// screen, also in the first frame of every scene, now and then a key as well (menu, shop, both events, their panels and tutorials, the ads) through the real hit test, for
 /// many minutes of game time. Whatever state that reaches, the game must neither throw nor break its
 /// saved progress.
 /// </summary>
@@ -34,9 +34,26 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
             host.StartMenu();
 
             var scenes = new HashSet<string>();
-            int taps = 0;
+            int taps = 0, firstFrameTaps = 0;
+            bool sceneJustLoaded = false;
+            host.Engine.SceneLoaded += _ => sceneJustLoaded = true;
             for (int frame = 0; frame < 60 * 60 * 6; frame++)
             {
+                if (sceneJustLoaded)
+                {
+                    // A press in a scene's very first frame, where a player's input lands: after the new
+                    // scene's components have started. The button is chosen then, from what is on screen.
+                    sceneJustLoaded = false;
+                    int pick = rng.Next(1 << 20);
+                    bool withKey = rng.Next(2) == 0;
+                    var key = Keys[rng.Next(Keys.Length)];
+                    host.Engine.Ui.QueueInput(() =>
+                    {
+                        var now = PressableButtons(host);
+                        if (now.Count > 0 && host.Engine.Ui.Click(now[pick % now.Count].GetComponent<RectTransform>()!.Center) == ClickResult.Pressed) firstFrameTaps++;
+                        if (withKey) host.Engine.Ui.PressKey(key);
+                    });
+                }
                 if (frame % 7 == 3 && rng.Next(3) == 0)
                 {
                     // Keys reach the same controls through their shortcuts; a key with nothing to press is fine.
@@ -44,12 +61,7 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
                 }
                 if (frame % 7 == 0)
                 {
-                    var buttons = host.Engine.AllObjects()
-                        .Where(o => o.activeInHierarchy)
-                        .Select(o => o.GetComponent<Button>())
-                        .OfType<Button>()
-                        .Where(b => b.enabled && b.interactable && b.GetComponent<RectTransform>() is not null)
-                        .ToList();
+                    var buttons = PressableButtons(host);
                     if (buttons.Count > 0)
                     {
                         var b = buttons[rng.Next(buttons.Count)];
@@ -65,7 +77,8 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
             }
 
             Assert.True(taps > 1000, $"only {taps} taps pressed anything");
-            output.WriteLine($"seed {seed}: {taps} taps, scenes {string.Join(",", scenes)}, money {host.Store.GetInt("TotalMoney ")}, bar level {host.Store.GetInt("Level Board Mode")}, vault level {host.Store.GetInt("Level Vault Mode")}, owned {Enumerable.Range(1, 6).Count(i => host.Store.GetString("ItemCharacter " + i + "State ") == "UNLOCK")}");
+            Assert.True(firstFrameTaps > 20, $"only {firstFrameTaps} first-frame taps pressed anything");
+            output.WriteLine($"seed {seed}: {taps} taps ({firstFrameTaps} in a scene's first frame), scenes {string.Join(",", scenes)}, money {host.Store.GetInt("TotalMoney ")}, bar level {host.Store.GetInt("Level Board Mode")}, vault level {host.Store.GetInt("Level Vault Mode")}, owned {Enumerable.Range(1, 6).Count(i => host.Store.GetString("ItemCharacter " + i + "State ") == "UNLOCK")}");
             Assert.Contains("Menu", scenes);
             Assert.Contains("BoardMode", scenes);
             Assert.Contains("VaultMode", scenes);
@@ -78,4 +91,11 @@ public sealed class RandomPlayerTests(ITestOutputHelper output)
         Assert.Equal(saved, GameManager.Instance!.Money);
         Assert.Equal(character, GameManager.Instance.CurrentCharacter!.CharacterID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    private static List<Button> PressableButtons(GameHost host) => host.Engine.AllObjects()
+        .Where(o => o.activeInHierarchy)
+        .Select(o => o.GetComponent<Button>())
+        .OfType<Button>()
+        .Where(b => b.enabled && b.interactable && b.GetComponent<RectTransform>() is not null)
+        .ToList();
 }
