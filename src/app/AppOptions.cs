@@ -29,7 +29,9 @@ public sealed class AppOptions
           wait S | tap NAME | toggle NAME | until TEXT [S] | until-active NAME [S]
           set-int KEY VALUE | set-text KEY VALUE | key NAME | screenshot FILE | quit
 
-        exit codes: 0 done, 1 unexpected error, 2 bad options or a failing script line, 3 the game's files are broken
+        exit codes: 0 done, 1 unexpected error or unusable store, 2 bad options, a failing script line, no display,
+          or the progress is in use by another running game, 3 the game's files are broken,
+          4 the progress could not be saved (disk full, read-only...), 129/130/143 stopped by SIGHUP/Ctrl+C/SIGTERM
 
         """;
 

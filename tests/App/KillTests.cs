@@ -54,7 +54,7 @@ public sealed class KillTests
         return JsonDocument.Parse(print.Stdout).RootElement.Clone();
     }
 
-    private static int ExitCodeFor(string signal) => signal switch { "KILL" => 137, "TERM" => 143, "HUP" => 129, _ => throw new ArgumentException(signal) };
+    private static int ExitCodeFor(string signal) => signal switch { "KILL" => 137, "TERM" => 143, "HUP" => 129, "INT" => 130, _ => throw new ArgumentException(signal) };
 
     /// <summary>A kill, a hang-up or a terminate during the random unlock's draw never loses the 1000: the drawn character is owned and selected after the restart, exactly one, and a clean signal quits with 128 + its number.</summary>
     [Theory]
@@ -108,10 +108,11 @@ public sealed class KillTests
         Assert.Equal(2 * paidByTheRound, Store(home).GetProperty("TotalMoney ").GetInt32());
     }
 
-    /// <summary>SIGTERM and SIGHUP end a game nobody is scripting the way closing it does: the log says why, the store is whole, and a window keeps its size and place for next time.</summary>
+    /// <summary>SIGTERM, SIGHUP and Ctrl+C end a game nobody is scripting the way closing it does: the log says why, the store is whole, and a window keeps its size and place for next time.</summary>
     [Theory]
     [InlineData("TERM")]
     [InlineData("HUP")]
+    [InlineData("INT")]
     public void ATerminateIsACleanQuit(string signal)
     {
         using var home = new TempDirectory();
