@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Xunit;
+
+namespace Caprolin.Tests;
+
+/// <summary>The real program played with gamepad keys alone, by the script the controls guide shows.</summary>
+public sealed class ControllerScriptTests
+{
+    /// <summary>
+    /// The guide's controller script, as it stands there: a setting changed, a bar and a vault round
+    /// won, an athlete unlocked, back in the menu; every key reached what it meant to.
+    /// </summary>
+    [Fact]
+    public void GuideControllerScriptPlaysEverything()
+    {
+        var guide = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "controls.md"));
+        const string open = "cat > controller.txt <<'TXT'\n";
+        int start = guide.IndexOf(open, StringComparison.Ordinal);
+        Assert.True(start >= 0, "the controls guide has no controller script");
+        start += open.Length;
+        string script = guide[start..guide.IndexOf("\nTXT\n", start, StringComparison.Ordinal)];
+        // Controller keys only, after the set-up writes.
+        Assert.All(script.Split('\n').Where(l => l.StartsWith("key ", StringComparison.Ordinal)),
+            l => Assert.StartsWith("key Gamepad", l));
+        Assert.DoesNotContain("\ntap ", script);
+
+        using var home = new TempDirectory();
+        File.WriteAllText(home.File("controller.txt"), script + "\n");
+        var data = home.File("data");
+        var run = GameProcess.Run(home, false, "--headless", "--data-dir", data, "--script", "controller.txt", "--log", "game.log", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var log = File.ReadAllText(home.File("game.log"));
+        Assert.DoesNotContain("did not press a control", log);
+
+        var store = JsonDocument.Parse(GameProcess.Run(home, false, "--print-store", "--data-dir", data).Stdout).RootElement;
+        Assert.Equal("False", store.GetProperty("VibrationSetting ").GetString());
+        Assert.Equal(1, store.GetProperty("Win_BoardMode ").GetInt32());
+        Assert.Equal(1, store.GetProperty("Win_VaultMode ").GetInt32());
+        var unlocked = System.Text.RegularExpressions.Regex.Match(log, @"random unlock: character (\d+) paid and saved");
+        Assert.True(unlocked.Success, "no athlete was unlocked");
+        Assert.Equal("UNLOCK", store.GetProperty($"ItemCharacter {unlocked.Groups[1].Value}State ").GetString());
+        // 1000 paid for the unlock, what the two rounds earned kept.
+        int earned = store.GetProperty("TotalMoney ").GetInt32();
+        Assert.InRange(earned, 1, 999);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Caprolin.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+}
