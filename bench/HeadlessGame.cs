@@ -58,7 +58,10 @@ public static class HeadlessGame
         return
         [
             Figure.Alone($"headless {what} frame", micros, "µs", 500),
-            Figure.Alone($"managed bytes per frame, headless {what}", bytes / (double)frames, "B", 0),
+            // Taps, landings and scene loads allocate (log lines, contact reports, new labels); the frames
+            // between them must not, which the steady-frame allocation test holds the game to.
+            Figure.Alone($"frames that allocate, headless {what} (taps, landings and loads only)", 100.0 * allocatingFrames / frames, "%", null),
+            Figure.Alone($"managed bytes per frame, headless {what}, mean over every frame", bytes / (double)frames, "B", null),
         ];
     }
 }

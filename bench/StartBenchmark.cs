@@ -8,7 +8,8 @@ namespace Caprolin.Bench;
 /// in the machine's speed hits both: the game headless until its first menu frame against a .NET hello
 /// world, and the game's window showing the menu against an empty Raylib-cs window (needs a display).
 /// The game starts as a player's second start does: its saved progress and start-up profile exist.
-/// Pass --app PATH to time another build of the game (a published one, say).
+/// Pass --app PATH to time another build of the game: a dll runs under dotnet, anything else (a published
+/// program) runs as it is.
 /// </summary>
 public sealed class StartBenchmark : IBenchmark
 {
@@ -79,14 +80,15 @@ public sealed class StartBenchmark : IBenchmark
 
     private static double Time(string[] args, string root, out int exitCode)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        bool dll = args[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(dll ? "dotnet" : args[0])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = root,
         };
-        foreach (var x in args) psi.ArgumentList.Add(x);
+        foreach (var x in dll ? args : args[1..]) psi.ArgumentList.Add(x);
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(root, "cache");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(root, "config");
         var sw = Stopwatch.StartNew();

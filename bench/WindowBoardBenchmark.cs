@@ -45,7 +45,8 @@ public sealed class WindowBoardBenchmark : IBenchmark
             return
             [
                 Figure.Alone("window frame, a bar round, p99", P(0.99), "ms", 16.7),
-                Figure.Alone("managed bytes per window frame, a bar round", bytes.Sum() / (double)bytes.Length, "B", 0),
+                Figure.Alone("frames that allocate, a bar round in the window (taps, landings and loads only)", 100.0 * bytes.Count(b => b > 0) / bytes.Length, "%", null),
+                Figure.Alone("managed bytes per window frame, a bar round, mean over every frame", bytes.Sum() / (double)bytes.Length, "B", null),
             ];
         }
         finally
