@@ -8,7 +8,9 @@ namespace Caprolin.Bench;
 
 /// <summary>
 /// Frames of a real bar round in the window at 1280 × 720, stadium, athlete, HUD and all, uncapped:
-/// swing taps, a jump, the flight and the landing. Aims: p99 under 16.7 ms, no allocation per frame. Needs a display.
+/// swing taps, a jump, the flight and the landing; then, in the same run, a bare Raylib-cs loop drawing the
+/// round's meshes (every shape and every instanced copy, one draw each) from the same camera.
+/// Aims: p99 under 16.7 ms, p50 within 1.3× the bare loop, no allocation per frame. Needs a display.
 /// </summary>
 public sealed class WindowBoardBenchmark : IBenchmark
 {
@@ -42,8 +44,13 @@ public sealed class WindowBoardBenchmark : IBenchmark
             var bytes = probe.FrameBytes;
             output.WriteLine($"bar round in the window: n={ms.Length} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms; " +
                              $"allocated {bytes.Sum() / (double)bytes.Length:0.0} B/frame mean, {bytes.Count(b => b > 0)} of {bytes.Length} frames allocated, max {bytes.Max()} B");
+            var bare = BareRaylibLoop.Run(probe.Props, probe.CameraAt, probe.CameraSize, WarmupFrames, MeasuredFrames);
+            Array.Sort(bare);
+            double B(double q) => bare[Math.Min(bare.Length - 1, (int)(q * bare.Length))];
+            output.WriteLine($"bare Raylib-cs loop, the round's {probe.Props.Count} meshes: p50={B(0.5):0.00} ms p99={B(0.99):0.00} ms");
             return
             [
+                new Figure("window frame, a bar round, p50", P(0.5), B(0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3),
                 Figure.Alone("window frame, a bar round, p99", P(0.99), "ms", 16.7),
                 Figure.Alone("frames that allocate, a bar round in the window (taps, landings and loads only)", 100.0 * bytes.Count(b => b > 0) / bytes.Length, "%", null),
                 Figure.Alone("managed bytes per window frame, a bar round, mean over every frame", bytes.Sum() / (double)bytes.Length, "B", null),
@@ -62,6 +69,10 @@ public sealed class WindowBoardBenchmark : IBenchmark
         private int frame;
 
         public long[] FrameTicks { get; } = new long[measured];
+        /// <summary>What the scene draws, taken once before the measured frames, for the bare loop.</summary>
+        public List<BareRaylibLoop.Prop> Props { get; } = new();
+        public System.Numerics.Vector3 CameraAt { get; private set; }
+        public float CameraSize { get; private set; } = 5f;
         public long[] FrameBytes { get; } = new long[measured];
         public int ExitCode => 0;
 
@@ -76,6 +87,7 @@ public sealed class WindowBoardBenchmark : IBenchmark
                 FrameBytes[k] = bytes - lastBytes;
             }
             frame++;
+            if (frame == warmup) TakeProps(host.Engine);
             var g = GameplayBoardMode.Instance;
             // Taps by game frame: four swings a second apart, then the jump; the rest is flight and landing.
             int f = frame % 600;
@@ -84,6 +96,29 @@ public sealed class WindowBoardBenchmark : IBenchmark
             last = Stopwatch.GetTimestamp();
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             return frame <= warmup + measured + 1;
+        }
+
+        private void TakeProps(Engine engine)
+        {
+            foreach (var sr in engine.FindAll<ShapeRenderer>())
+                if (sr.enabled && sr.gameObject.activeInHierarchy)
+                    Props.Add(new BareRaylibLoop.Prop(sr.shape, sr.transform.TransformPoint(sr.center), sr.size * sr.transform.lossyScale, sr.color, false));
+            foreach (var ins in engine.FindAll<InstancedShapes>())
+            {
+                if (!ins.enabled || !ins.gameObject.activeInHierarchy) continue;
+                var world = ins.transform.localToWorldMatrix;
+                for (int i = 0; i < ins.count; i++)
+                {
+                    var m = ins.transforms[i] * world;
+                    var size = new System.Numerics.Vector3(new System.Numerics.Vector3(m.M11, m.M12, m.M13).Length(),
+                        new System.Numerics.Vector3(m.M21, m.M22, m.M23).Length(), new System.Numerics.Vector3(m.M31, m.M32, m.M33).Length());
+                    Props.Add(new BareRaylibLoop.Prop(ins.shape, m.Translation, size, ins.colors[i], false));
+                }
+            }
+            var cam = Camera.main;
+            if (cam is null) return;
+            CameraAt = cam.transform.position;
+            CameraSize = cam.orthographicSize;
         }
     }
 }

@@ -18,6 +18,12 @@ public sealed class MenuBackdrop : MonoBehaviour
     public ShapeRenderer[] accentParts = Array.Empty<ShapeRenderer>();
     public ShapeRenderer[] crowd = Array.Empty<ShapeRenderer>();
 
+    // The podium stands on the arena floor, a little in front of the events' apparatus line, so the stands fill the view behind it.
+    private const float ArenaFloor = -0.7f;
+    private const float ArenaDepth = 1.2f;
+    private const float ArenaScale = 0.5f;
+
+    private GameObject? arena;
     private int shownCharacter = int.MinValue;
     private int shownStadium = int.MinValue;
 
@@ -65,6 +71,23 @@ public sealed class MenuBackdrop : MonoBehaviour
         Paint(accentParts, look.Accent);
         for (int i = 0; i < crowd.Length; i++)
             crowd[i].color = look.Crowd[(i * 7 + i / 3) % look.Crowd.Length];
+
+        // The arena itself behind the podium, the same one the events stand in; the plain stands give way to it.
+        var template = GameManager.Instance?.stadium?.StadiumModel;
+        if (template is null) return;
+        if (arena is not null) Destroy(arena);
+        arena = Instantiate(template, new Vector3(0, ArenaFloor, ArenaDepth), Quaternion.Identity, transform);
+        // Half size: the menu's camera is close, and at full size the stands would tower over the podium.
+        arena.transform.localScale = new Vector3(ArenaScale);
+        Show(standParts, false);
+        Show(wallParts, false);
+        Show(crowd, false);
+        if (menuCamera is not null) menuCamera.lightColor = look.Light ?? Color.white;
+    }
+
+    private static void Show(ShapeRenderer[] parts, bool shown)
+    {
+        foreach (var p in parts) p.gameObject.SetActive(shown);
     }
 
     private static void Paint(ShapeRenderer[] parts, Color color)

@@ -29,7 +29,7 @@ public static class MenuBackdropBuilder
         walls.Add(Shape(root, "BackWall", PrimitiveShape.Box, new Vector3(16, 0.9f, 0.4f), new Vector3(0, 1.1f, -6.5f)));
         stands.Add(Shape(root, "StandsLow", PrimitiveShape.Box, new Vector3(16, 0.7f, 1.2f), new Vector3(0, -0.35f, -4.2f)));
         stands.Add(Shape(root, "StandsHigh", PrimitiveShape.Box, new Vector3(16, 0.7f, 1.2f), new Vector3(0, 0.35f, -5.4f)));
-        accents.Add(Shape(root, "StandsBanner", PrimitiveShape.Box, new Vector3(16, 0.14f, 0.1f), new Vector3(0, -0.63f, -3.55f)));
+        stands.Add(Shape(root, "StandsBanner", PrimitiveShape.Box, new Vector3(16, 0.14f, 0.1f), new Vector3(0, -0.63f, -3.55f)));
         // Two rows of heads on the stands, staggered so the crowd does not look like a grid.
         for (int row = 0; row < 2; row++)
         {

@@ -62,18 +62,7 @@ public static class StadiumBuilder
             mood.skyBottom = look.SkyBottom;
         }
 
-        // The sky: three bands from the horizon colour up to the top colour, far behind everything.
-        for (int i = 0; i < 3; i++)
-        {
-            var c = Color.Lerp(look.SkyBottom, look.SkyTop, i / 2f);
-            Shapes.Part(t, "Sky" + i, PrimitiveShape.Box, new Vector3(MidX, 4f + i * 14f, -34f + i * 0.2f), new Vector3(Width, 14.2f, 0.4f), c);
-        }
-        Shapes.Part(t, "Wall", PrimitiveShape.Box, new Vector3(MidX, 1.2f, -13.6f), new Vector3(Width, 5.6f, 1f), look.Wall);
-
-        // The arena's own floor covers the event's plain one, wide and deep enough that no view finds its end.
-        Shapes.Part(t, "FloorCover", PrimitiveShape.Box, new Vector3(MidX, 0.006f, 6f), new Vector3(Width, 0.012f, 44f), look.Floor);
-        FloorPattern(t, look, rng);
-
+        // Nearest first: the software renderer then skips the pixels of what lies behind (the wall, the sky).
         Stands(t, look, rng);
         switch (look.Style)
         {
@@ -81,6 +70,19 @@ public static class StadiumBuilder
             case ArenaStyle.Forest: Forest(t, look, rng); break;
             case ArenaStyle.Ice: Ice(t, look, rng); break;
             default: City(t, look, rng); break;
+        }
+
+        // The arena's own floor covers the event's plain one, wide and deep enough that no view finds its end;
+        // its pattern lies on top of it.
+        FloorPattern(t, look, rng);
+        Shapes.Part(t, "FloorCover", PrimitiveShape.Box, new Vector3(MidX, 0.006f, 6f), new Vector3(Width, 0.012f, 44f), look.Floor);
+
+        Shapes.Part(t, "Wall", PrimitiveShape.Box, new Vector3(MidX, 1.2f, -13.6f), new Vector3(Width, 5.6f, 1f), look.Wall);
+        // The sky: three bands from the horizon colour up to the top colour, far behind everything.
+        for (int i = 0; i < 3; i++)
+        {
+            var c = Color.Lerp(look.SkyBottom, look.SkyTop, i / 2f);
+            Shapes.Part(t, "Sky" + i, PrimitiveShape.Box, new Vector3(MidX, 4f + i * 14f, -34f + i * 0.2f), new Vector3(Width, 14.2f, 0.4f), c);
         }
         return root;
     }
