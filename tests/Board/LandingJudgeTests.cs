@@ -139,7 +139,7 @@ public sealed class LandingJudgeTests : IDisposable
         Assert.DoesNotContain(HapticType.Failure, host.Recorder.Haptics);
     }
 
-    /// <summary>A landing too far off the vertical fails; a later floor contact then fails it again through the floor, while the body no longer can.</summary>
+    /// <summary>A landing too far off the vertical fails at once; a later floor contact is logged as ever but fails nothing again: one failure feedback a round.</summary>
     [Fact]
     public void FallFromAPadFailsAgainThroughTheFloor()
     {
@@ -150,7 +150,8 @@ public sealed class LandingJudgeTests : IDisposable
         TouchFloor(g);
         host.Seconds(0.6f);
         Assert.True(host.LogHas("KWB: ENd game when hitting floor first"));
-        Assert.Equal(2, host.Recorder.Haptics.Count(h => h == HapticType.Failure));
+        Assert.Equal(1, host.Recorder.Haptics.Count(h => h == HapticType.Failure));
+        Assert.Equal(1, host.Engine.Log.All().Count(l => l.StartsWith("round lost: ", StringComparison.Ordinal)));
         Assert.True(UIBoardMode.Instance!.panelUnlucky!.activeSelf);
     }
 

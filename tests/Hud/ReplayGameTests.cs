@@ -7,7 +7,7 @@ public sealed class ReplayGameTests
 {
     private static void ShowUnlucky(HudScene scene)
     {
-        scene.Hud.ShowPanelUnlucky();
+        scene.Hud.ShowPanelUnlucky(LossCause.Floor);
         scene.Host.Seconds(0.5f);
         Assert.True(scene.Hud.panelUnlucky!.activeSelf);
     }

@@ -67,14 +67,14 @@ public sealed class RoundHudTests
         Assert.Equal(new[] { "success", "fanfare" }, scene.Recorder.PlayedClips);
     }
 
-    /// <summary>A lost round gives the failure feedback at once and shows the unlucky panel exactly 0.5 s later; a second report repeats the feedback.</summary>
+    /// <summary>A lost round gives the failure feedback at once and shows the unlucky panel with its cause exactly 0.5 s later; a second report (a bounce on the floor) changes nothing.</summary>
     [Fact]
     public void UnluckyPanelFollowsHalfASecondAfterTheFailure()
     {
         using var scene = new HudScene();
         var panel = scene.Hud.panelUnlucky!;
         Assert.False(panel.activeSelf);
-        scene.Hud.ShowPanelUnlucky();
+        scene.Hud.ShowPanelUnlucky(LossCause.Short);
         Assert.Equal(new[] { HapticType.Failure }, scene.Recorder.Haptics);
         Assert.Equal(new[] { "fail" }, scene.Recorder.PlayedClips);
         scene.Host.Frames(29);
@@ -82,10 +82,15 @@ public sealed class RoundHudTests
         scene.Host.Frames(1);
         Assert.True(panel.activeSelf);
 
-        scene.Hud.ShowPanelUnlucky();
-        Assert.Equal(new[] { HapticType.Failure, HapticType.Failure }, scene.Recorder.Haptics);
+        Assert.Equal("Too early: you flew short of the pads", scene.Hud.unluckyText!.text);
+
+        scene.Hud.ShowPanelUnlucky(LossCause.Floor);
+        scene.Hud.OnPlayerJumpFail();
         scene.Host.Seconds(0.5f);
-        Assert.True(panel.activeSelf);
+        Assert.Equal(new[] { HapticType.Failure }, scene.Recorder.Haptics);
+        Assert.Equal(new[] { "fail" }, scene.Recorder.PlayedClips);
+        Assert.Equal("Too early: you flew short of the pads", scene.Hud.unluckyText!.text);
+        Assert.Equal(1, scene.Host.Engine.Log.All().Count(l => l.StartsWith("round lost: ", StringComparison.Ordinal)));
     }
 
     /// <summary>The unlucky panel's delay runs in game time: while time is frozen it does not come.</summary>
@@ -94,7 +99,7 @@ public sealed class RoundHudTests
     {
         using var scene = new HudScene();
         Time.timeScale = 0;
-        scene.Hud.ShowPanelUnlucky();
+        scene.Hud.ShowPanelUnlucky(LossCause.Floor);
         scene.Host.Seconds(2);
         Assert.False(scene.Hud.panelUnlucky!.activeSelf);
         Time.timeScale = 1;

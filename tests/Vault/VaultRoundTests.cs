@@ -81,14 +81,14 @@ public sealed class VaultRoundTests : IDisposable
         Assert.False(run.targetGraphic!.raycastTarget);
     }
 
-    /// <summary>Each force band sets its lever force, its unlucky delay and its side effects; the band edges fall where the rules put them.</summary>
+    /// <summary>Each force band sets its lever force, its unlucky delay (never over 1.5 s) and its side effects; the band edges fall where the rules put them.</summary>
     [Theory]
-    [InlineData(0.10f, 5000f, 2f, false)]   // too weak: lever force left as tuned
-    [InlineData(0.20f, 1000f, 2f, false)]   // short band edge: F = minToJump
+    [InlineData(0.10f, 5000f, 1.5f, false)] // too weak: lever force left as tuned
+    [InlineData(0.20f, 1000f, 1.5f, false)] // short band edge: F = minToJump
     [InlineData(0.30f, 3000f, -1f, false)]  // springboard band lower edge
     [InlineData(0.50f, 3000f, -1f, false)]  // springboard band upper edge
-    [InlineData(0.60f, 7000f, 2f, true)]    // far band: the push is locked
-    [InlineData(0.70f, 7000f, 2f, true)]    // far band edge: F = maxToJump
+    [InlineData(0.60f, 7000f, 1.5f, true)]  // far band: the push is locked
+    [InlineData(0.70f, 7000f, 1.5f, true)]  // far band edge: F = maxToJump
     [InlineData(0.90f, 5000f, 1.5f, false)] // too strong: table, board and take-off changed
     public void ForceBandsDecideTheRound(float meter, float leverForce, float unluckyAfter, bool pushLocked)
     {
@@ -109,7 +109,8 @@ public sealed class VaultRoundTests : IDisposable
         body.velocity = Vector3.Zero;
         Assert.Equal(20000 * meter, g.slidePlayer.SlideForce, 2);
         Assert.Equal(leverForce, g.lever!.leverForce);
-        Assert.Equal(!pushLocked, hud.pushUpButton.interactable);
+        // A run-up that decides the round greys PUSH out with RUN; the far band locks it in any case.
+        Assert.Equal(!pushLocked && unluckyAfter < 0, hud.pushUpButton.interactable);
         bool tooStrong = meter > 0.7f;
         Assert.Equal(tooStrong, g.springsTable!.GetComponent<Rigidbody>()!.isKinematic);
         Assert.Equal(tooStrong, g.lever.leverRoot!.isTrigger);

@@ -10,7 +10,7 @@ public sealed class BodyCollision : MonoBehaviour
         if (collision.gameObject.tag != "Floor") return;
         var legs = transform.parent!.GetChild(1).gameObject.GetComponent<JumpController>();
         if (legs != null) Destroy(legs);
-        UIBoardMode.Instance!.ShowPanelUnlucky();
+        UIBoardMode.Instance!.ShowPanelUnlucky(LandingPads.FloorCause(transform.position.X, -collision.relativeVelocity.X));
         Debug.Log("Body touch floor first");
     }
 }

@@ -14,7 +14,10 @@ public sealed class FloorCollision : MonoBehaviour
         var judge = gameplay.jumpController;
         if (judge != null && judge.isStandOnTarget) return;
         Debug.Log("KWB: ENd game when hitting floor first");
+        float x = judge != null ? judge.transform.position.X : collision.transform.position.X;
+        // The floor stands still: the relative velocity is the athlete's own.
+        float vx = collision.relativeVelocity.X;
         if (judge != null) Destroy(judge);
-        UIBoardMode.Instance!.ShowPanelUnlucky();
+        UIBoardMode.Instance!.ShowPanelUnlucky(LandingPads.FloorCause(x, vx));
     }
 }

@@ -249,6 +249,16 @@ public sealed class GameplayBoardMode : RoundController
         }));
     }
 
+    // Let go of the bar, not standing and not yet judged: only a floor contact or the watchdog can end it now.
+    public override bool AthleteInPlay =>
+        !IsPlayingTutorial && offset is not null && jumpController != null && !jumpController.isStandOnTarget;
+
+    protected override Vector3? LandingPoint => jumpController != null && jumpController.leg1 != null ? jumpController.leg1.position : null;
+
+    public override float AthleteSpeed() => MathF.Max(
+        playerRigidbody != null ? playerRigidbody.velocity.Length() : 0f,
+        playerLegsRb != null ? playerLegsRb.velocity.Length() : 0f);
+
     private IEnumerator DelaySecond(float time, System.Action? action)
     {
         yield return new WaitForSeconds(time);

@@ -57,7 +57,7 @@ public sealed class JumpController : MonoBehaviour
             }
             else
             {
-                UIBoardMode.Instance!.ShowPanelUnlucky();
+                UIBoardMode.Instance!.ShowPanelUnlucky(LossCause.ForLean(a, legRigid != null ? legRigid.angularVelocity.Z : 0f));
                 Debug.Log("cannot stand up");
             }
         }

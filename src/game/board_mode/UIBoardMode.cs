@@ -35,13 +35,10 @@ public sealed class UIBoardMode : RoundHud
         if (IsSoundOn) soundBoardMode?.audioWinTada?.PlayDelayed(WinTadaDelay);
     }
 
-    public void OnPlayerJumpFail() => Feedback(HapticType.Failure, soundBoardMode?.audioJumpFail);
+    protected override AudioSource? FailSound => soundBoardMode?.audioJumpFail;
 
-    public void ShowPanelUnlucky()
-    {
-        OnPlayerJumpFail();
-        StartCoroutine(IEDelayShow(UnluckyPanelDelay, () => panelUnlucky!.SetActive(true)));
-    }
+    /// <summary>Loses the round for <paramref name="cause"/>: feedback at once, the unlucky panel half a second later.</summary>
+    public void ShowPanelUnlucky(LossCause cause) => LoseRound(cause, UnluckyPanelDelay);
 
     public void OnClickTutorial()
     {

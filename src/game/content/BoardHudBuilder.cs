@@ -26,6 +26,7 @@ public static class BoardHudBuilder
 
         var swing = RoundHudBuilder.EventButton(root, "SwingButton", "SWING", false, hud.OnClickButtonSwing, gameplay.OnClickSwing);
         var jump = RoundHudBuilder.EventButton(root, "JumpButton", "JUMP", true, hud.OnClickButtonJump, gameplay.OnClickJump);
+        hud.eventButtons = new[] { swing, jump };
         RoundHudBuilder.HelpButton(root, hud.OnClickTutorial);
 
         var panels = RoundHudBuilder.Panels(root, hud, hud.OnClickUIButton, replay, "The landing didn't hold. Try again!", gameplay.OnCloseTutorial);

@@ -61,7 +61,6 @@ public static class BoardSceneBuilder
         gameplay.decorTransform = decor.transform;
         gameplay.crossBarRigid = barRb;
         gameplay.groundingParticle = EventStage.LandingEffect();
-        gameplayGo.AddComponent<BoardRoundWatchdog>();
 
         var tutorialLook = CharacterLooks.All[0];
         var tutorialPlayer = EngineObject.Instantiate(BoardAthleteBuilder.Template(tutorialLook with { Name = "Coach" }), new Vector3(0, BarHeight, 0), Quaternion.Identity);
@@ -71,6 +70,10 @@ public static class BoardSceneBuilder
         gameplay.tutorialPlayer = tutorialPlayer;
 
         var widgets = BoardHudBuilder.Build(gameplay);
+        var watchdog = gameplayGo.AddComponent<RoundWatchdog>();
+        watchdog.round = gameplay;
+        watchdog.hud = widgets.Hud;
+        watchdog.restSeconds = 1.5f;
         InstantReplayBuilder.Build(gameplay, widgets.Hud, widgets.Hud.OnClickUIButton, () => BoardAthleteBuilder.Ghost(CharacterLooks.Current()), new Vector3(0, -0.5f, 0));
     }
 }

@@ -113,6 +113,8 @@ public static class RoundHudBuilder
     public static RoundPanels Panels(Transform root, RoundHud hud, Action onClickUi, ReplayGame replay, string why, Action onCloseTutorial)
     {
         hud.panelUnlucky = UnluckyPanel(root, onClickUi, replay, why);
+        hud.unluckyText = hud.panelUnlucky.transform.Find("UnluckyCard")!.Find("UnluckyText")!.gameObject.GetComponent<Text>();
+        hud.moneyPopText = MoneyPop(root);
         var end = EndRoundPanel(root, onClickUi, hud.OnClickWatchAds, replay);
         hud.panelEndRound = end.Panel;
         hud.btnWatchAds = end.WatchAds;
@@ -149,7 +151,7 @@ public static class RoundHudBuilder
         var shade = UiFactory.Panel(root, "PanelUnlucky", ScreenCentre, Screen, UiTheme.Shade, 0);
         var card = UiFactory.Panel(shade.transform, "UnluckyCard", Vector2.Zero, new Vector2(760, 560), UiTheme.PanelLight, 40);
         UiFactory.Label(card.transform, "UnluckyTitle", "Unlucky!", new Vector2(0, 170), new Vector2(700, 110), 88, UiTheme.Danger, bold: true);
-        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 80), new Vector2(700, 60), 36, UiTheme.Ink);
+        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 80), new Vector2(720, 60), 32, UiTheme.Ink);
 
         var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -60), new Vector2(460, 120), UiTheme.Primary,
             fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
@@ -219,6 +221,15 @@ public static class RoundHudBuilder
 
         shade.gameObject.SetActive(false);
         return (shade.gameObject, close);
+    }
+
+    /// <summary>The "+N" over the pad as a landing pays: big gold digits, hidden until then, built under the panels.</summary>
+    public static Text MoneyPop(Transform root)
+    {
+        var label = UiFactory.Label(root, "MoneyPopText", "+0", ScreenCentre, new Vector2(400, 110), 84, UiTheme.Gold, bold: true);
+        label.shadow = UiTheme.Ink;
+        label.gameObject.SetActive(false);
+        return label;
     }
 
     public static GameObject Hand(Transform root)

@@ -33,6 +33,7 @@ public static class VaultHudBuilder
         // Live only while the hands are on the table.
         push.interactable = false;
         hud.pushUpButton = push;
+        hud.eventButtons = new[] { hud.moveButton!, push };
         // As in the bar: the overlay again, with the start hint, for a player who wants a reminder.
         RoundHudBuilder.HelpButton(root, hud.OnClickUIButton, () => TutorialManager.Instance!.ToggleReminder(gameplay.IsPlayingTutorial));
 

@@ -90,6 +90,11 @@ public static class VaultSceneBuilder
         gameplay.tutorialPlayer = tutorialPlayer;
 
         var widgets = VaultHudBuilder.Build(gameplay, table);
+        // The vault has its clock as the last resort; the watchdog calls a body lying still well before it.
+        var watchdog = gameplayGo.AddComponent<RoundWatchdog>();
+        watchdog.round = gameplay;
+        watchdog.hud = widgets.Hud;
+        watchdog.maxPlaySeconds = 0;
         InstantReplayBuilder.Build(gameplay, widgets.Hud, widgets.Hud.OnClickUIButton, () => VaultAthleteBuilder.Ghost(CharacterLooks.Current()), new Vector3(0, 0.1f, 0));
     }
 

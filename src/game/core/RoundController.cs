@@ -71,6 +71,18 @@ public abstract class RoundController : MonoBehaviour
         set => PlayerPrefs.SetInt(Keys.Retry, value > 4 ? 1 : value);
     }
 
+    /// <summary>The athlete has been launched and the round is not decided yet (the watchdog's concern).</summary>
+    public abstract bool AthleteInPlay { get; }
+
+    /// <summary>Where the athlete's feet are on the pad it landed on, for the "+N" that rises from it.</summary>
+    protected abstract Vector3? LandingPoint { get; }
+
+    /// <summary>The fastest of the athlete's bodies, metres per second.</summary>
+    public abstract float AthleteSpeed();
+
+    /// <summary>Called once when the round is lost, for what the event must stop (the vault's clock).</summary>
+    public virtual void OnRoundLost() { }
+
     /// <summary>Restores the event's score, level and the money, and shows them on the HUD.</summary>
     protected void RestoreProgress()
     {
@@ -108,7 +120,11 @@ public abstract class RoundController : MonoBehaviour
     public virtual void GetBonusMoney(float angle, int score)
     {
         var hud = Hud!;
-        if (LandingBonus.Pay(angle, score, hud.panelEndRound?.moneyRewardText) is int paid) RewardBonus = paid;
+        if (LandingBonus.Pay(angle, score, hud.panelEndRound?.moneyRewardText) is int paid)
+        {
+            RewardBonus = paid;
+            if (mainCam != null && LandingPoint is Vector3 at) hud.ShowMoneyPop(paid, mainCam, at);
+        }
         LandingGrade = LandingBonus.Grade(angle);
         if (LandingGrade is not null)
         {

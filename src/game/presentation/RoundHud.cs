@@ -13,10 +13,18 @@ public abstract class RoundHud : MonoBehaviour
     protected const float WinTadaDelay = 0.6f;
     private const float RewardCountSeconds = 1f;
     private const int WinsPerInterstitial = 4;
+    /// <summary>However a round is lost, the player learns it this soon.</summary>
+    public const float LongestUnluckyDelay = 1.5f;
 
     public GameObject? topUI;
     public Text? moneyText;
     public GameObject? panelUnlucky;
+    /// <summary>The line on the unlucky panel that says why the round was lost.</summary>
+    public Text? unluckyText;
+    /// <summary>The "+N" that rises from the pad as a landing pays.</summary>
+    public Text? moneyPopText;
+    /// <summary>The event's own buttons (SWING and JUMP, RUN and PUSH), greyed out once the round is decided.</summary>
+    public Button[] eventButtons = Array.Empty<Button>();
     public UIPanelEndRound? panelEndRound;
     public Button? btnWatchAds;
     public ProgressBar? levelProgress;
@@ -31,6 +39,48 @@ public abstract class RoundHud : MonoBehaviour
     /// <summary>This scene's round controller, once it has registered.</summary>
     protected abstract RoundController? Round { get; }
 
+    /// <summary>Why this round was lost, once it was; a round is lost at most once.</summary>
+    public LossCause? LostBecause { get; private set; }
+
+    /// <summary>The round has been lost; a later landing no longer scores it.</summary>
+    public bool RoundLost => LostBecause is not null;
+
+    /// <summary>The round has been won (its landing scored); nothing loses it any more.</summary>
+    public bool RoundWon { get; private set; }
+
+    /// <summary>Won or lost: the round's own buttons have nothing left to do.</summary>
+    public bool RoundDecided => RoundLost || RoundWon;
+
+    private bool failFeedbackGiven;
+
+    /// <summary>The failure's haptic and sound, once a round however many contacts report it.</summary>
+    public void OnPlayerJumpFail()
+    {
+        if (failFeedbackGiven) return;
+        failFeedbackGiven = true;
+        Feedback(HapticType.Failure, FailSound);
+    }
+
+    /// <summary>This event's failure sound.</summary>
+    protected abstract AudioSource? FailSound { get; }
+
+    /// <summary>
+    /// The one way a round is lost: logs "round lost: WORD" once, gives the failure feedback once,
+    /// puts the cause on the unlucky panel and shows it after <paramref name="panelDelay"/> seconds
+    /// (never more than <see cref="LongestUnluckyDelay"/>). Later reports of the same round change nothing.
+    /// </summary>
+    public void LoseRound(LossCause cause, float panelDelay)
+    {
+        if (RoundDecided) return;
+        LostBecause = cause;
+        Debug.Log("round lost: " + cause.Word);
+        if (unluckyText is not null) unluckyText.text = cause.Text;
+        OnPlayerJumpFail();
+        LockEventButtons();
+        Round?.OnRoundLost();
+        StartCoroutine(IEDelayShow(Math.Min(panelDelay, LongestUnluckyDelay), () => panelUnlucky!.SetActive(true)));
+    }
+
     // Read once per round: a settings change in the menu takes effect from the next scene.
     protected override void Start()
     {
@@ -43,6 +93,41 @@ public abstract class RoundHud : MonoBehaviour
         topUILevelText!.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         currentLevelText!.text = level.ToString(CultureInfo.InvariantCulture);
         nextLevelText!.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void LockEventButtons()
+    {
+        foreach (var b in eventButtons) b.interactable = false;
+    }
+
+    private Coroutine? moneyPop;
+    private const float MoneyPopSeconds = 1.4f;
+    private const float MoneyPopRise = 160f;
+
+    /// <summary>Shows "+N" at the landing point and lets it rise and fade, following the camera as it moves.</summary>
+    public void ShowMoneyPop(int amount, Camera camera, System.Numerics.Vector3 worldAt)
+    {
+        if (moneyPopText is null) return;
+        moneyPopText.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        if (moneyPop is not null) StopCoroutine(moneyPop);
+        moneyPop = StartCoroutine(MoneyPop(camera, worldAt));
+    }
+
+    private IEnumerator MoneyPop(Camera camera, System.Numerics.Vector3 worldAt)
+    {
+        var label = moneyPopText!;
+        var colour = label.color.WithAlpha(1);
+        label.gameObject.SetActive(true);
+        for (float t = 0; t < MoneyPopSeconds && camera != null; t += Time.deltaTime)
+        {
+            float k = t / MoneyPopSeconds;
+            var p = camera.WorldToCanvasPoint(worldAt);
+            label.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y + 60f + MoneyPopRise * k, 0);
+            // Full for the first half, then fading out.
+            label.color = colour.WithAlpha(k < 0.5f ? 1f : 1f - (k - 0.5f) * 2f);
+            yield return null;
+        }
+        label.gameObject.SetActive(false);
     }
 
     /// <summary>Shows the money; the name is historical, it saves nothing.</summary>
@@ -69,8 +154,13 @@ public abstract class RoundHud : MonoBehaviour
     }
 
     /// <summary>Runs the level bar toward the new score for two seconds, then calls <paramref name="done"/>.</summary>
-    protected void RunLevelBar(int score, int remainder, Action done) =>
+    protected void RunLevelBar(int score, int remainder, Action done)
+    {
+        // A scored landing decides the round: nothing after it loses it.
+        RoundWon = true;
+        LockEventButtons();
         StartCoroutine(EndRoundRoutines.LevelBar(levelProgress!, percentText!, panelEndRound!, LevelBarSeconds, score, remainder, done));
+    }
 
     /// <summary>Shows the end-of-round panel, counts the win, and on every fourth asks for an interstitial.</summary>
     protected void RevealEndRound(int score)

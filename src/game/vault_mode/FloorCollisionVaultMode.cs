@@ -16,8 +16,6 @@ public sealed class FloorCollisionVaultMode : MonoBehaviour
         gameplay.hitFloor = true;
         // A later springboard contact or pad landing no longer counts.
         athlete.isHandPushing = false;
-        var hud = UIVaultMode.Instance!;
-        hud.OnPlayerJumpFail();
-        hud.OnEndRound(false, 0, 0);
+        UIVaultMode.Instance!.LoseRound(LandingPads.FloorCause(athlete.transform.position.X, 1f), 0);
     }
 }

@@ -194,9 +194,31 @@ public sealed class GameplayVaultMode : RoundController
         if (playerVaultMode != null && gameTime > timeToEndRound && !playerVaultMode.isStandOnTarget)
         {
             Debug.Log("vault round out of time");
-            UIVaultMode.Instance!.OnEndRound(false, 0, 0);
+            UIVaultMode.Instance!.LoseRound(LossCause.Timeout, 0);
         }
     }
+
+    // Running or flying, not standing, and not holding a handstand that waits for the push.
+    public override bool AthleteInPlay
+    {
+        get
+        {
+            if (IsPlayingTutorial || playerVaultMode == null || playerVaultMode.isStandOnTarget || slidePlayer == null || !slidePlayer.isAddForce) return false;
+            var push = UIVaultMode.Instance?.pushUpButton;
+            return push == null || !push.interactable;
+        }
+    }
+
+    protected override Vector3? LandingPoint => playerVaultMode != null && playerVaultMode.footRotatePoint != null ? playerVaultMode.footRotatePoint.position : null;
+
+    public override float AthleteSpeed()
+    {
+        var body = playerVaultMode != null ? playerVaultMode.GetComponent<Rigidbody>() : null;
+        return body != null && !body.isKinematic ? body.velocity.Length() : float.MaxValue;
+    }
+
+    // A lost round's clock has nothing left to time.
+    public override void OnRoundLost() => enableCheckTime = false;
 
     public override void GetBonusMoney(float angle, int score)
     {

@@ -150,16 +150,17 @@ public sealed class PlayerVaultMode : MonoBehaviour
             }
             else
             {
-                UIVaultMode.Instance?.OnPlayerJumpFail();
+                // Too far over to stand: that decides the round at once.
                 isGroundingOK = false;
+                var spin = Body != null ? Body.angularVelocity.Z : 0f;
+                UIVaultMode.Instance?.LoseRound(LossCause.ForLean(s, spin), 0.5f);
             }
             wasCollided = true;
         }
         if (tag == "Lever" && isHandPushing)
         {
             // Back on the springboard after reaching the table.
-            UIVaultMode.Instance?.OnPlayerJumpFail();
-            UIVaultMode.Instance?.OnEndRound(false, 0.5f, 0);
+            UIVaultMode.Instance?.LoseRound(LossCause.Springboard, 0.5f);
         }
     }
 

@@ -79,7 +79,8 @@ public sealed class SlidePlayer : MonoBehaviour
         playerRigid?.gameObject.GetComponent<PlayerVaultMode>()?.Running(new Vector3(f, 0, 0));
         var gameplay = GameplayVaultMode.Instance!;
         var hud = UIVaultMode.Instance!;
-        if (f < slideForce_minToJump) hud.OnEndRound(false, 2f, 0);
+        // The run-up decides these rounds at the tap; the player sees the vault go wrong, then why.
+        if (f < slideForce_minToJump) hud.LoseRound(LossCause.Weak, RoundHud.LongestUnluckyDelay);
         if (f > slideForce_maxToJump)
         {
             var table = gameplay.springsTable?.GetComponent<Rigidbody>();
@@ -87,7 +88,7 @@ public sealed class SlidePlayer : MonoBehaviour
             if (gameplay.lever?.leverRoot != null) gameplay.lever.leverRoot.isTrigger = true;
             var takeOff = gameplay.jumpPoint?.GetComponent<BoxCollider>();
             if (takeOff != null) Destroy(takeOff);
-            hud.OnEndRound(false, 1.5f, 0);
+            hud.LoseRound(LossCause.Strong, RoundHud.LongestUnluckyDelay);
         }
         if (f >= slideForce_minToJump && f <= slideForce_maxToJump)
         {
@@ -95,14 +96,14 @@ public sealed class SlidePlayer : MonoBehaviour
             if (f < slideForce_minToJumpOnSprings)
             {
                 lever.leverForce = jumpForce_tooShort;
-                hud.OnEndRound(false, 2f, 0);
+                hud.LoseRound(LossCause.Weak, RoundHud.LongestUnluckyDelay);
             }
             if (f >= slideForce_minToJumpOnSprings && f <= slideForce_maxToJumpOnSprings) lever.leverForce = jumpForce_enough;
             if (f > slideForce_maxToJumpOnSprings)
             {
                 lever.leverForce = jumpForce_tooFar;
                 if (hud.pushUpButton != null) hud.pushUpButton.interactable = false;
-                hud.OnEndRound(false, 2f, 0);
+                hud.LoseRound(LossCause.Strong, RoundHud.LongestUnluckyDelay);
             }
         }
         if (hud.moveButton != null)

@@ -17,9 +17,6 @@ public sealed class UIVaultMode : RoundHud
     public bool pushUpButtonTriggered;
     public SoundVaultMode? soundVaultMode;
 
-    /// <summary>The round has been ended as lost; a later landing no longer scores it.</summary>
-    public bool RoundLost { get; private set; }
-
     protected override RoundController? Round => GameplayVaultMode.Instance;
 
     protected override void Awake()
@@ -51,28 +48,21 @@ public sealed class UIVaultMode : RoundHud
         if (IsVibrationOn) Services.Haptics.Haptic(HapticType.Success, false, true, this);
     }
 
-    public void OnPlayerJumpFail() => Feedback(HapticType.Failure, soundVaultMode?.audioJumpFail);
+    protected override AudioSource? FailSound => soundVaultMode?.audioJumpFail;
 
-    public void OnEndRound(bool isStandOnTarget, float time, int score)
+    /// <summary>Ends a won round on screen: the winning effect, then the end-of-round panel once the effect has played.</summary>
+    public void OnEndRound(int score)
     {
         var gameplay = GameplayVaultMode.Instance!;
-        if (isStandOnTarget)
-        {
-            gameplay.playerVaultMode?.PlayWinningEffect();
-            float d = gameplay.groundingParticle?.Prototype.GetComponent<ParticleSystem>()?.main.duration ?? 0f;
-            StartCoroutine(IEDelayShow(d, () => RevealEndRound(score)));
-        }
-        else
-        {
-            RoundLost = true;
-            StartCoroutine(IEDelayShow(time, () => panelUnlucky!.SetActive(true)));
-        }
+        gameplay.playerVaultMode?.PlayWinningEffect();
+        float d = gameplay.groundingParticle?.Prototype.GetComponent<ParticleSystem>()?.main.duration ?? 0f;
+        StartCoroutine(IEDelayShow(d, () => RevealEndRound(score)));
         gameplay.enableCheckTime = false;
     }
 
     public void UpdateLevelProgress(int score, int remainder)
     {
         TurnOnVibrationJumpSuccess();
-        RunLevelBar(score, remainder, () => OnEndRound(true, 0, score));
+        RunLevelBar(score, remainder, () => OnEndRound(score));
     }
 }

@@ -11,7 +11,8 @@ public sealed class UpperBody : MonoBehaviour
         if (tag != "Floor" && tag != "Finish") return;
         var athlete = transform.parent?.gameObject.GetComponent<PlayerVaultMode>();
         if (athlete != null) Destroy(athlete);
-        UIVaultMode.Instance?.OnEndRound(false, 0.5f, 0);
+        var cause = tag == "Finish" ? LossCause.Wall : LandingPads.FloorCause(transform.position.X, athlete != null && athlete.GetComponent<Rigidbody>() is { } rb ? rb.velocity.X : 1f);
+        UIVaultMode.Instance?.LoseRound(cause, 0.5f);
         Debug.Log("UpperBody OnTrigger");
     }
 }

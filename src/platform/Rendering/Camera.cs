@@ -17,6 +17,15 @@ public sealed class Camera : Behaviour
     private static readonly EngineLocal<Camera> mainCamera = new();
 
     /// <summary>The first active camera of the current engine.</summary>
+    /// <summary>Where a world point shows on the 1920 × 1080 canvas (Y up) through this orthographic view, which looks along its −Z.</summary>
+    public System.Numerics.Vector3 WorldToCanvasPoint(System.Numerics.Vector3 world)
+    {
+        var d = world - transform.position;
+        float k = Canvas.ReferenceHeight / (2f * orthographicSize);
+        return new System.Numerics.Vector3(Canvas.ReferenceWidth / 2f + System.Numerics.Vector3.Dot(d, transform.right) * k,
+            Canvas.ReferenceHeight / 2f + System.Numerics.Vector3.Dot(d, transform.up) * k, 0);
+    }
+
     public static Camera? main
     {
         get
