@@ -34,6 +34,15 @@ shot menu "$(arena 1)
 wait 2.6
 screenshot @OUT@"
 
+shot shop "$(arena 1)
+set-int \"ItemCharacter 3\" 3
+set-text \"ItemCharacter 3State \" UNLOCK
+set-text \"LastSelectedCharacter \" 3
+wait 0.5
+tap CharactersButton
+wait 1.5
+screenshot @OUT@"
+
 shot bar-swing "$(arena 1)
 tap BoardModeButton
 wait 0.5

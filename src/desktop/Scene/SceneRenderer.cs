@@ -144,6 +144,63 @@ public sealed class SceneRenderer : IDisposable
         LastDrawCalls = calls;
     }
 
+    private RenderTexture2D view;
+    private bool haveView;
+
+    /// <summary>
+    /// Draws a model view's model, alone, through its own camera into <paramref name="pixels"/> (window
+    /// pixels), over whatever the canvas drew there already.
+    /// </summary>
+    public void DrawView(ModelView mv, Rectangle pixels)
+    {
+        if (mv.model is null || !mv.model.activeInHierarchy) return;
+        int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        if (!haveView || view.Texture.Width != w || view.Texture.Height != h)
+        {
+            if (haveView) Raylib.UnloadRenderTexture(view);
+            view = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+            haveView = true;
+        }
+        var forward = Vector3.Transform(-Vector3.UnitZ, mv.rotation);
+        var camera = new Camera3D
+        {
+            Position = mv.lookAt - forward * EyeBack,
+            Target = mv.lookAt,
+            Up = Vector3.Transform(Vector3.UnitY, mv.rotation),
+            FovY = 2f * mv.orthographicSize,
+            Projection = CameraProjection.Orthographic,
+        };
+        float ppu = pixelsPerUnit;
+        pixelsPerUnit = h / camera.FovY;
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(camera);
+        lit.SetView(forward);
+        lit.SetTint(Vector3.One);
+        DrawTree(mv.model.transform);
+        lit.SetRim(0f);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        pixelsPerUnit = ppu;
+        // Render textures come out upside down.
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, w, -h), pixels, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void DrawTree(Caprolin.Platform.Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var comps = go.components;
+        for (int j = 0; j < comps.Count; j++)
+        {
+            if (comps[j] is not ShapeRenderer sr || sr.destroyed || !sr.enabled || sr.color.a <= 0.003f) continue;
+            lit.SetRim(sr.rim);
+            DrawShape(sr.shape, sr.size, Matrix4x4.CreateFromQuaternion(sr.localRotation) * Matrix4x4.CreateTranslation(sr.center) * t.localToWorldMatrix, sr.color);
+        }
+        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i));
+    }
+
     /// <summary>Draws one primitive of full extent <paramref name="size"/> under a placement matrix; returns the meshes drawn.</summary>
     private int DrawShape(PrimitiveShape shape, Vector3 size, Matrix4x4 place, Color color)
     {
@@ -224,6 +281,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (haveView) Raylib.UnloadRenderTexture(view);
         ClearCapsules();
         Raylib.UnloadMesh(cube);
         foreach (var m in cylinders) Raylib.UnloadMesh(m);

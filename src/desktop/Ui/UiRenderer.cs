@@ -23,6 +23,9 @@ public sealed class UiRenderer
     private Selectable? focused;
     private double now;
 
+    /// <summary>Draws a model view's model into a window rectangle; the window hands in the scene's drawer.</summary>
+    public Action<ModelView, Rectangle>? ModelPainter { get; set; }
+
     public UiRenderer(TextPainter text)
     {
         this.text = text;
@@ -68,6 +71,7 @@ public sealed class UiRenderer
         Image? img = null;
         Text? label = null;
         RectTransform? rt = null;
+        ModelView? model = null;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -80,6 +84,7 @@ public sealed class UiRenderer
                 case Image im when img is null: img = im; break;
                 case Text tx when label is null: label = tx; break;
                 case RectTransform r when rt is null: rt = r; break;
+                case ModelView mv when model is null && mv.enabled: model = mv; break;
                 // A canvas inside another is drawn in its own turn, by its sorting order.
                 case Canvas nested when !ReferenceEquals(nested, current) && nested.enabled: return;
             }
@@ -111,6 +116,7 @@ public sealed class UiRenderer
             if (isBody && img.sprite is null) DrawButtonBody(img, rt, style, pressed);
             else DrawImage(img, rt, style);
         }
+        if (model is not null && rt is not null && ModelPainter is not null) ModelPainter(model, WindowRect(rt, style, out _));
         if (isBody && pressed && img!.sprite is null) style = style with { Offset = style.Offset + new Vector2(0, -5) };
         if (label is not null && label.enabled && rt is not null) DrawText(label, rt, style);
 

@@ -89,6 +89,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         text = new TextPainter(fonts);
         ui = new UiRenderer(text);
         scene = new SceneRenderer();
+        ui.ModelPainter = scene.DrawView;
         InstallServices();
         // A person is told and the game waits; a script has nobody to tell, so it stops at once.
         using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;

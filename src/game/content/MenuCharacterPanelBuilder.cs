@@ -67,7 +67,8 @@ public static class MenuCharacterPanelBuilder
         {
             var ch = characters[i];
             var node = UiFactory.Node(back.transform, "PreviewCharacter" + ch.CharacterID, Vector2.Zero, new Vector2(560, 700));
-            UiFactory.Picture(node.transform, "PreviewPortrait" + ch.CharacterID, ch.UnlockedIcon, new Vector2(0, 40), new Vector2(420, 420));
+            if (VisualLayer.On) PreviewFigure(node.transform, ch.CharacterID);
+            else UiFactory.Picture(node.transform, "PreviewPortrait" + ch.CharacterID, ch.UnlockedIcon, new Vector2(0, 40), new Vector2(420, 420));
             UiFactory.Label(node.transform, "PreviewName" + ch.CharacterID, ch.CharacterName.ToUpperInvariant(), new Vector2(0, -255), new Vector2(500, 80), 60, UiTheme.Ink, bold: true);
             var preview = node.AddComponent<UICharacter>();
             preview.character = ch;
@@ -79,6 +80,25 @@ public static class MenuCharacterPanelBuilder
         list.caption = caption.gameObject;
         list.lockedOverlay = LockedOverlay(back.transform);
         return list;
+    }
+
+    // The athlete's own figure, the one the events and the podium use, idling on a stage of its own far
+    // from the menu's scene, seen through a window in the card; its feet on the card's spot.
+    private static void PreviewFigure(Transform node, int id)
+    {
+        var look = Array.Find(CharacterLooks.All, l => l.Id == id) ?? CharacterLooks.All[0];
+        var stage = new GameObject("PreviewStage" + id);
+        stage.transform.position = new Vector3(1000f + 20f * id, -500f, 0);
+        stage.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        var fit = FigureFit.Standing(look);
+        var rig = AthleteFigureBuilder.Build(look, fit, stage, stage.transform, new Vector3(0, fit.Leg, 0));
+        stage.AddComponent<MenuAthletePoser>().rig = rig;
+        stage.SetActive(false);
+        var window = UiFactory.Node(node, "PreviewPortrait" + id, new Vector2(0, 30), new Vector2(440, 480));
+        var view = window.AddComponent<ModelView>();
+        view.model = stage;
+        view.orthographicSize = 1.05f;
+        view.lookAt = stage.transform.position + new Vector3(0, 0.87f, 0);
     }
 
     // Over the portrait of a locked athlete the player tapped: a lock and how to get it.
