@@ -14,7 +14,7 @@ public sealed class MenuBackdropTests
         using var host = MenuWith(s => s.OwnStadium(3));
         var backdrop = host.Find("MenuBackdrop").GetComponent<MenuBackdrop>()!;
         var camera = host.Find("Main Camera").GetComponent<Camera>()!;
-        Assert.Equal(CharacterLooks.All[0].Suit, host.Find("FigureChest").GetComponent<ShapeRenderer>()!.color);
+        Assert.Equal(CharacterLooks.All[0].Suit, backdrop.Figure!.chest!.gameObject.GetComponent<ShapeRenderer>()!.color);
         Assert.Equal(StadiumLooks.All[0].SkyTop, camera.backgroundColor);
 
         host.Tap("CharactersButton");
@@ -25,7 +25,7 @@ public sealed class MenuBackdropTests
         host.Frames(1);
 
         Assert.Equal(2, backdrop.ShownCharacterId);
-        Assert.Equal(CharacterLooks.All[1].Suit, host.Find("FigureChest").GetComponent<ShapeRenderer>()!.color);
+        Assert.Equal(CharacterLooks.All[1].Suit, backdrop.Figure!.chest!.gameObject.GetComponent<ShapeRenderer>()!.color);
         Assert.Equal(FigureFit.Standing(CharacterLooks.All[1]).Leg, backdrop.Figure!.legLength);
         Assert.Equal(3, backdrop.ShownStadiumId);
         Assert.Equal(StadiumLooks.All[2].SkyTop, camera.backgroundColor);
