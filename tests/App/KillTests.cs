@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
@@ -43,7 +44,7 @@ public sealed class KillTests
 
     private static void Send(Process p, string signal)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", signal, p.Id.ToString() } })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", signal, p.Id.ToString(CultureInfo.InvariantCulture) } })!;
         kill.WaitForExit();
     }
 
@@ -77,7 +78,7 @@ public sealed class KillTests
         Assert.Equal(99000, store.GetProperty("TotalMoney ").GetInt32());
         var owned = Enumerable.Range(3, 4).Where(id => store.TryGetProperty($"ItemCharacter {id}State ", out var s) && s.GetString() == "UNLOCK").ToArray();
         Assert.Single(owned);
-        Assert.Equal(owned[0].ToString(), store.GetProperty("LastSelectedCharacter ").GetString());
+        Assert.Equal(owned[0].ToString(CultureInfo.InvariantCulture), store.GetProperty("LastSelectedCharacter ").GetString());
     }
 
     /// <summary>A kill 0.1–0.8 s after the rewarded video closed, inside the reward's count-up, keeps the doubled bonus.</summary>

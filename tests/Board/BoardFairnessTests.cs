@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Caprolin.Content;
 using Caprolin.Tests.Support;
@@ -50,23 +51,23 @@ public sealed class BoardFairnessTests(ITestOutputHelper output)
     {
         var look = CharacterLooks.All.First(l => l.Id == characterId);
         var sb = new StringBuilder();
-        sb.AppendLine($"{look.Name} (character {characterId}): jump tap 0.00 s to {Span:0.00} s after the last swing tap, one column per {Step:0.00} s");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{look.Name} (character {characterId}): jump tap 0.00 s to {Span:0.00} s after the last swing tap, one column per {Step:0.00} s");
         sb.AppendLine("L M H = standing on the low, medium, high pad (capital: perfect landing), x = on a pad but fell, . = floor");
         sb.Append("         ");
         for (int i = 0; i < grid[0].Length; i++) sb.Append(i % 25 == 0 ? '|' : ' ');
         sb.AppendLine();
         for (int t = 0; t < grid.Length; t++)
         {
-            sb.Append($"{t + 1} tap{(t == 0 ? " " : "s")}:  ");
+            sb.Append(CultureInfo.InvariantCulture, $"{t + 1} tap{(t == 0 ? " " : "s")}:  ");
             foreach (var o in grid[t]) sb.Append(Cell(o));
             sb.AppendLine();
         }
         var wins = grid.SelectMany(r => r).Where(o => o.Won).ToList();
-        sb.AppendLine($"wins: low {wins.Count(o => o.Pad == "low")}, medium {wins.Count(o => o.Pad == "medium")}, high {wins.Count(o => o.Pad == "high")}; " +
+        sb.AppendLine(CultureInfo.InvariantCulture, $"wins: low {wins.Count(o => o.Pad == "low")}, medium {wins.Count(o => o.Pad == "medium")}, high {wins.Count(o => o.Pad == "high")}; " +
             $"grades: perfect {wins.Count(o => o.Grade == "perfect")}, good {wins.Count(o => o.Grade == "good")}, bad {wins.Count(o => o.Grade == "bad")}; " +
             $"floor {grid.SelectMany(r => r).Count(o => o.Pad == "floor")} of {grid.Sum(r => r.Length)}");
         foreach (var pad in new[] { "low", "medium", "high" })
-            sb.AppendLine($"longest {pad} window: {LongestWindow(grid, pad) * Step:0.00} s");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"longest {pad} window: {LongestWindow(grid, pad) * Step:0.00} s");
         return sb.ToString();
     }
 

@@ -50,18 +50,18 @@ public sealed class XvfbDisplay : IDisposable
     public string SkipReason { get; } = "";
 
     [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int NativeSetEnv(string name, string value, int overwrite);
+    private static extern int NativeSetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     [DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int NativeUnsetEnv(string name);
+    private static extern int NativeUnsetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     private static void SetDisplay(string value) => SetVariable("DISPLAY", value);
 
     private static void SetVariable(string name, string? value)
     {
         Environment.SetEnvironmentVariable(name, value);
-        if (value is null) NativeUnsetEnv(name);
-        else NativeSetEnv(name, value, 1);
+        if (value is null) _ = NativeUnsetEnv(name);
+        else _ = NativeSetEnv(name, value, 1);
     }
 
     [DllImport("libc", EntryPoint = "kill")]
@@ -84,7 +84,7 @@ public sealed class XvfbDisplay : IDisposable
         {
             if (!xvfb.HasExited)
             {
-                NativeKill(xvfb.Id, 15);
+                _ = NativeKill(xvfb.Id, 15);
                 if (!xvfb.WaitForExit(3000)) xvfb.Kill();
             }
             xvfb.WaitForExit(2000);

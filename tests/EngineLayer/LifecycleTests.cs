@@ -131,7 +131,7 @@ public sealed class LifecycleTests : IDisposable
             EngineObject.DontDestroyOnLoad(kept);
             dropped = new GameObject("dropped");
         });
-        engine.Scenes.Register("B", () => new GameObject("fresh"));
+        engine.Scenes.Register("B", () => _ = new GameObject("fresh"));
         engine.LoadSceneNow("A");
         SceneManager.LoadScene("B");
         Assert.Equal("A", SceneManager.GetActiveScene().name);
@@ -174,12 +174,12 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("zero.end@2", w.log);
         Time.timeScale = 0;
         engine.RunFrames(120);
-        Assert.DoesNotContain(w.log, l => l.StartsWith("half.end"));
+        Assert.DoesNotContain(w.log, l => l.StartsWith("half.end", StringComparison.Ordinal));
         Time.timeScale = 1;
         engine.RunFrames(28);
-        Assert.DoesNotContain(w.log, l => l.StartsWith("half.end"));
+        Assert.DoesNotContain(w.log, l => l.StartsWith("half.end", StringComparison.Ordinal));
         engine.RunFrames(2);
-        Assert.Contains(w.log, l => l.StartsWith("half.end"));
+        Assert.Contains(w.log, l => l.StartsWith("half.end", StringComparison.Ordinal));
     }
 
     /// <summary>Routines end with their object: deactivating or destroying it stops them, and StopAllCoroutines stops them too.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caprolin.Platform;
 using Xunit;
 
@@ -31,7 +32,7 @@ public sealed class VideoRewardTests
         var shown = new List<int>();
         for (int i = 0; i < 70 && scene.Hud.moneyText!.text != "537"; i++)
         {
-            shown.Add(int.Parse(scene.EndRound.moneyRewardText!.text.TrimEnd('$')));
+            shown.Add(int.Parse(scene.EndRound.moneyRewardText!.text.TrimEnd('$'), CultureInfo.InvariantCulture));
             scene.Host.Frames(1);
         }
         Assert.Equal(37, shown[0]);

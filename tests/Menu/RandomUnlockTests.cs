@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
 using Xunit;
@@ -118,7 +119,7 @@ public sealed class RandomUnlockTests
             var drawnNow = Enumerable.Range(3, 4).Where(id => store.GetString("ItemCharacter " + id + "State ") == "UNLOCK").ToArray();
             Assert.Single(drawnNow);
             Assert.Equal(1000, store.GetInt("TotalMoney "));
-            Assert.Equal(drawnNow[0].ToString(), store.GetString("LastSelectedCharacter "));
+            Assert.Equal(drawnNow[0].ToString(CultureInfo.InvariantCulture), store.GetString("LastSelectedCharacter "));
             Assert.Equal(ItemState.LOCK, host.Character(drawnNow[0]).itemData.itemState);
             host.Tap("CloseCharacterSelectionButton");
             host.Tap("StadiumsButton");
@@ -134,7 +135,7 @@ public sealed class RandomUnlockTests
             }
             Assert.Equal(0, store.GetInt("TotalMoney "));
             Assert.Equal("UNLOCK", store.GetString("ItemCharacter " + marked + "State "));
-            Assert.Equal(marked.ToString(), store.GetString("LastSelectedCharacter "));
+            Assert.Equal(marked.ToString(CultureInfo.InvariantCulture), store.GetString("LastSelectedCharacter "));
             Assert.Equal(2, Enumerable.Range(1, 4).Count(id => store.GetString("ItemStadium " + id + "State ") == "UNLOCK" || id == 1));
         }
         finally

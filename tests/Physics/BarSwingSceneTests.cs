@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
@@ -135,12 +136,12 @@ public sealed class BarSwingSceneTests(ITestOutputHelper output)
         using var e = new Engine();
         var s = Build();
         var still = Swing(e, s, pulses: false, seconds: 2);
-        output.WriteLine($"no taps: peak forward angle per second {string.Join(", ", still.Select(p => p.ToString("F1")))}");
+        output.WriteLine($"no taps: peak forward angle per second {string.Join(", ", still.Select(p => p.ToString("F1", CultureInfo.InvariantCulture)))}");
         Assert.All(still, p => Assert.True(p < 1f, $"hanging still stays still, peak {p}"));
         Near(3f - 0.45f, s.Upper.position.Y, 0.02f, "the hands stay on the bar");
 
         var peaks = Swing(e, s, pulses: true, seconds: 12);
-        output.WriteLine($"taps: peak forward angle per second {string.Join(", ", peaks.Select(p => p.ToString("F1")))}");
+        output.WriteLine($"taps: peak forward angle per second {string.Join(", ", peaks.Select(p => p.ToString("F1", CultureInfo.InvariantCulture)))}");
         Assert.True(peaks.Skip(8).Max() > peaks.Take(3).Max() + 20f, "the swing grows with the taps");
         Assert.True(peaks.Max() > 60f, $"the taps swing the athlete high, peak {peaks.Max()}");
         output.WriteLine($"largest gap between hands and bar while swinging: {maxHandGap * 1000:F1} mm");

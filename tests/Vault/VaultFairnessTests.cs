@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Caprolin.Content;
 using Caprolin.Tests.Support;
@@ -52,20 +53,20 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
     {
         var look = CharacterLooks.All.First(l => l.Id == characterId);
         var sb = new StringBuilder();
-        sb.AppendLine($"{look.Name} (character {characterId}): push 0.00 s to {(PushCells - 1) * PushStep:0.00} s after it comes alive, one column per {PushStep:0.00} s");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{look.Name} (character {characterId}): push 0.00 s to {(PushCells - 1) * PushStep:0.00} s after it comes alive, one column per {PushStep:0.00} s");
         sb.AppendLine("L M H = standing on the low, medium, high pad (capital: perfect landing), x = on a pad but fell, . = floor or never reached the table,");
         sb.AppendLine("- = lost at the run tap: the run-up force was outside the springboard band");
         for (int r = 0; r < grid.Length; r++)
         {
-            sb.Append($"run tap {RunFrom + r * RunStep:0.00} s:  ");
+            sb.Append(CultureInfo.InvariantCulture, $"run tap {RunFrom + r * RunStep:0.00} s:  ");
             foreach (var o in grid[r]) sb.Append(Cell(o));
             sb.AppendLine();
         }
         var wins = grid.SelectMany(r => r).Where(o => o.Won).ToList();
-        sb.AppendLine($"wins: low {wins.Count(o => o.Pad == "low")}, medium {wins.Count(o => o.Pad == "medium")}, high {wins.Count(o => o.Pad == "high")}; " +
+        sb.AppendLine(CultureInfo.InvariantCulture, $"wins: low {wins.Count(o => o.Pad == "low")}, medium {wins.Count(o => o.Pad == "medium")}, high {wins.Count(o => o.Pad == "high")}; " +
             $"grades: perfect {wins.Count(o => o.Grade == "perfect")}, good {wins.Count(o => o.Grade == "good")}, bad {wins.Count(o => o.Grade == "bad")} of {grid.Sum(r => r.Length)}");
         foreach (var pad in new[] { "low", "medium", "high" })
-            sb.AppendLine($"longest {pad} window: {LongestWindow(grid, pad) * PushStep:0.00} s");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"longest {pad} window: {LongestWindow(grid, pad) * PushStep:0.00} s");
         return sb.ToString();
     }
 

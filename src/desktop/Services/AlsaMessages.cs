@@ -24,7 +24,7 @@ public static unsafe class AlsaMessages
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetHandler(&OnMessage);
+            _ = SetHandler(&OnMessage);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

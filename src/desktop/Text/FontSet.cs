@@ -42,13 +42,16 @@ public sealed class FontSet : IDisposable
 
     public FontFace Get(bool bold, bool italic) => faces[(bold ? 1 : 0) | (italic ? 2 : 0)];
 
+    private static readonly int[] MenuSymbols =
+        [0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x25B6];
+
     /// <summary>Printable ASCII, Latin-1 and the few symbols the menus use.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x25B6 });
+        list.AddRange(MenuSymbols);
         return list.ToArray();
     }
 

@@ -141,7 +141,7 @@ public sealed class UiRenderer
         Paint.RoundedOutline(outer, radius, 8 * k, new Color(1f, 0.86f, 0.25f, (0.85f + 0.15f * pulse) * a));
     }
 
-    private Color Styled(Color c, NodeStyle s)
+    private static Color Styled(Color c, NodeStyle s)
     {
         if (s.Grey > 0)
         {

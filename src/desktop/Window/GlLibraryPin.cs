@@ -22,7 +22,7 @@ public static class GlLibraryPin
         catch (UnauthorizedAccessException) { return; }
         foreach (var line in maps)
         {
-            int slash = line.IndexOf('/');
+            int slash = line.IndexOf('/', StringComparison.Ordinal);
             if (slash < 0) continue;
             var path = line[slash..];
             if (!IsGlLibrary(path) || Pinned.Contains(path)) continue;

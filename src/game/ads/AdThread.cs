@@ -9,7 +9,7 @@ namespace Caprolin.Ads;
 /// the caller waits for the listeners to return, so an event raised in frame N reaches a listener
 /// that posts to the main thread at the start of frame N + 1, every run.
 /// </summary>
-internal sealed class AdThread
+internal sealed class AdThread : IDisposable
 {
     // A listener that never returns must not hang the game for good.
     private static readonly TimeSpan longestWait = TimeSpan.FromSeconds(5);
@@ -24,7 +24,7 @@ internal sealed class AdThread
         this.engine = engine;
         worker = new Thread(Run) { IsBackground = true, Name = "offline ad network" };
         worker.Start();
-        engine.Disposing += () => queue.CompleteAdding();
+        engine.Disposing += Dispose;
     }
 
     /// <summary>The engine's ad thread, started on first use.</summary>
@@ -62,6 +62,14 @@ internal sealed class AdThread
 
     public bool IsCurrent => Thread.CurrentThread == worker;
 
+    /// <summary>Stops taking events; the thread ends once it has raised what it holds.</summary>
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        // The collection goes with the thread: a listener still running keeps it until it returns.
+        if (!IsCurrent && worker.Join(longestWait)) queue.Dispose();
+    }
+
     /// <summary>Runs <paramref name="raise"/> on the network's thread and waits for it; a listener's exception comes back to the caller.</summary>
     public void Raise(Action raise)
     {
@@ -75,7 +83,7 @@ internal sealed class AdThread
         {
             queue.Add((raise, done));
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {
             return; // the engine has ended; nothing is raised into it
         }

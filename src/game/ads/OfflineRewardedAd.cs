@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Caprolin.Content;
 using Caprolin.Platform;
@@ -71,7 +72,7 @@ internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
             Raise(() => UserEarnedReward?.Invoke(reward));
         }
         int left = (int)MathF.Ceiling(OfflineAdNetwork.RewardSeconds - Elapsed);
-        countdown.text = earned ? "OK" : left.ToString();
+        countdown.text = earned ? "OK" : left.ToString(CultureInfo.InvariantCulture);
         status.text = earned ? "You earned 1 coin! Close when you like." : "Reward in " + left + " s";
         CloseLabel.text = earned ? "Close" : "Skip";
         bool autoClose = network.Mode switch

@@ -20,7 +20,7 @@ public partial class ParabolaController
             // Markers are named so that their names sort in path order.
             var found = new List<Transform>();
             Collect(root, found);
-            found.Sort((x, y) => string.Compare(x.name, y.name, CultureInfo.CurrentCulture, CompareOptions.None));
+            found.Sort((x, y) => string.CompareOrdinal(x.name, y.name));
             Points = found.ToArray();
             if (Points.Length % 2 == 0) throw new InvalidOperationException("ParabolaRoot needs odd number of points");
             parabolas = new Parabola3D[(Points.Length - 1) / 2];

@@ -246,7 +246,7 @@ internal sealed class ObjectRegistry(Engine engine)
         toStart.Clear();
     }
 
-    private void DestroyNow(EngineObject obj)
+    private static void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed) return;
         switch (obj)
@@ -260,7 +260,7 @@ internal sealed class ObjectRegistry(Engine engine)
         }
     }
 
-    private void DestroyObject(GameObject go)
+    private static void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
         bool active = go.activeInHierarchy;

@@ -62,7 +62,7 @@ public static class ScriptParser
                 string bad = e.BytesUnknown is { Length: > 0 } b ? string.Join(" ", b.Select(x => "0x" + x.ToString("X2", CultureInfo.InvariantCulture))) : "?";
                 throw new ScriptException(lineNumber, $"the line is not valid UTF-8 text (byte {bad} after {at} bytes); save the script as UTF-8");
             }
-            if (line.Contains('\0')) throw new ScriptException(lineNumber, "the line holds a NUL character; a script is plain text");
+            if (line.Contains('\0', StringComparison.Ordinal)) throw new ScriptException(lineNumber, "the line holds a NUL character; a script is plain text");
             AddLine(commands, lineNumber, line);
             if (end < 0) break;
             int next = end + (bytes[end] == '\r' && end + 1 < bytes.Length && bytes[end + 1] == '\n' ? 2 : 1);

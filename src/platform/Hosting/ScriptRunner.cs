@@ -171,7 +171,7 @@ public sealed class ScriptRunner : IFrameController
         }
     }
 
-    private void Click(ScriptCommand cmd, Engine engine)
+    private static void Click(ScriptCommand cmd, Engine engine)
     {
         string verb = cmd.Kind == ScriptCommandKind.Toggle ? "toggle" : "tap";
         var target = engine.FindActiveObject(cmd.Target)

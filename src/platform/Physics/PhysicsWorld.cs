@@ -11,7 +11,7 @@ namespace Caprolin.Platform;
 /// Jitter step runs, poses go back to the objects, overloaded joints break, then contact and trigger entries
 /// are reported. The work is split between four parts: bodies, volumes, joints and reports.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
     /// <summary>Substeps per step: four keep a hanging athlete's joints tight at 0.02 s steps.</summary>
     public const int Substeps = 4;
@@ -91,13 +91,13 @@ public sealed class PhysicsWorld : IEngineSystem
         if (!world.IsDisposed) world.Dispose();
     }
 
+    public void Dispose() => Shutdown();
+
     private void ApplyGravity(TimeStep ts) => bodies.AddVelocity(gravityValue * ts.SubstepDt);
 
     // The components announce themselves here.
     internal void AddBody(Rigidbody rb) => bodies.Add(rb);
     internal void RemoveBody(Rigidbody rb) => bodies.Remove(rb);
-    internal void ApplyMotionType(Rigidbody rb) => BodySync.ApplyMotionType(rb);
-    internal void ApplyMass(Rigidbody rb) => BodySync.ApplyMass(rb);
     internal void AddCollider(Collider c) => shapes.Add(c);
     internal void RemoveCollider(Collider c) => shapes.Remove(c);
     internal void AddJoint(HingeJoint j) => joints.Add(j);

@@ -51,7 +51,7 @@ public sealed class Rigidbody : Component
         {
             PhysicsChecks.Positive(value, nameof(mass));
             massValue = value;
-            if (jbody is not null) world!.ApplyMass(this);
+            if (jbody is not null) BodySync.ApplyMass(this);
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class Rigidbody : Component
                 angularVelocity = Vector3.Zero;
                 ClearPending();
             }
-            if (jbody is not null) world!.ApplyMotionType(this);
+            if (jbody is not null) BodySync.ApplyMotionType(this);
         }
     }
 

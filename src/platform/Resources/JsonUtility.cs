@@ -44,7 +44,9 @@ public static class JsonUtility
     }
 
     public static string ToJson(object value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, value.GetType(), new JsonSerializerOptions(options) { WriteIndented = pretty });
+        JsonSerializer.Serialize(value, value.GetType(), pretty ? prettyOptions : options);
+
+    private static readonly JsonSerializerOptions prettyOptions = new(options) { WriteIndented = true };
 
     private static string FirstSentence(string m)
     {

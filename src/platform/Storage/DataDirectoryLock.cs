@@ -115,7 +115,7 @@ public sealed class DataDirectoryLock : IDisposable
             var buffer = new byte[32];
             nint n;
             try { n = read(fd, buffer, buffer.Length); }
-            finally { close(fd); }
+            finally { _ = close(fd); }
             if (n <= 0) return null;
             var text = Encoding.ASCII.GetString(buffer, 0, (int)n).Trim();
             return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : null;

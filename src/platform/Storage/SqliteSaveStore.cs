@@ -464,8 +464,10 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         cmd.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
         using var r = cmd.ExecuteReader();
         while (r.Read()) cols.Add($"{r.GetString(0)}:{r.GetString(1)}:{r.GetInt64(2)}");
-        return cols.SequenceEqual(new[] { "key:TEXT:1", "kind:TEXT:0", "value::0" });
+        return cols.SequenceEqual(OurColumns);
     }
+
+    private static readonly string[] OurColumns = ["key:TEXT:1", "kind:TEXT:0", "value::0"];
 
     private void LoadAll() => Load(connection, values);
 
