@@ -96,6 +96,25 @@ public sealed class FocusNavigationTests
         Assert.Equal("StadiumsButton", Focused(host));
     }
 
+    /// <summary>The unlock button switches itself off while its draw runs; the ring stays on it all the while instead of jumping across the panel.</summary>
+    [Fact]
+    public void UnlockKeepsTheRingThroughItsDraw()
+    {
+        using var host = MenuWith(s => s.SetInt("TotalMoney ", 3000));
+        Key(host, KeyCode.UpArrow);
+        Key(host, KeyCode.UpArrow);
+        Assert.Equal("CharactersButton", Focused(host));
+        Key(host, KeyCode.GamepadA);
+        Assert.Equal("UnlockRandomCharacterButton", Focused(host));
+        Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadA));
+        for (int i = 0; i < 240; i++)
+        {
+            host.Frames(1);
+            Assert.Equal("UnlockRandomCharacterButton", Focused(host));
+        }
+        Assert.True(host.LogHas("random unlock: character"));
+    }
+
     /// <summary>In a round the event keys keep their meaning and no ring shows; on the end-of-round panel the ring starts on CONTINUE and B goes to the menu.</summary>
     [Fact]
     public void RoundKeepsItsKeysAndThePanelTakesTheRing()

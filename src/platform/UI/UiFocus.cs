@@ -36,7 +36,7 @@ public sealed class UiFocus
     /// </summary>
     internal void AfterFrame(long frame)
     {
-        bool lost = Current is { } c && (c.destroyed || !c.IsActiveAndEnabled);
+        bool lost = Current is { } c && (c.destroyed || !c.gameObject.activeInHierarchy);
         if (touched || lost || (frame & 3) == 0) Refresh();
         touched = false;
     }
@@ -53,8 +53,9 @@ public sealed class UiFocus
             Current = null;
             return;
         }
-        // A focused button that greys out while it works (an unlock running) keeps the ring.
-        if (Current is not null && found.Contains(Current) && CanRest(Current) && ui.IsReachable(Current)) return;
+        // A focused button that greys out or switches off while it works (an unlock's draw) keeps the ring.
+        if (Current is not null && !Current.destroyed && Current.gameObject.activeInHierarchy && CanRest(Current)
+            && ui.IsReachable(Current, evenDisabled: true)) return;
         CollectCandidates();
         Set(PickFallback());
     }

@@ -221,10 +221,10 @@ public sealed class UiSystem
         _ => null,
     };
 
-    /// <summary>Whether a click at the control's centre would reach it now: active, and not covered by anything.</summary>
-    internal bool IsReachable(Selectable control)
+    /// <summary>Whether a click at the control's centre would reach it now: active, and not covered by anything (<paramref name="evenDisabled"/>: also while its component is switched off).</summary>
+    internal bool IsReachable(Selectable control, bool evenDisabled = false)
     {
-        if (!control.IsActiveAndEnabled) return false;
+        if (evenDisabled ? !control.gameObject.activeInHierarchy : !control.IsActiveAndEnabled) return false;
         var rt = control.GetComponent<RectTransform>();
         if (rt is null) return false;
         var p = rt.Center;
