@@ -154,6 +154,12 @@ public static class Program
             stderr.WriteLine($"{Name}: {e.Message}");
             return ExitResources;
         }
+        catch (SaveStoreException e) when (e.InnerException is Microsoft.Data.Sqlite.SqliteException sql && (sql.SqliteErrorCode & 0xFF) is 13 or 10 or 8)
+        {
+            // The store could not even be made: a full, failing or read-only disk is a failed save like any other.
+            stderr.WriteLine($"{Name}: {SaveFailure.Line(SqliteSaveStore.Reason(sql))} ({e.Message})");
+            return SaveFailure.ExitCode;
+        }
         catch (SaveStoreException e)
         {
             stderr.WriteLine($"{Name}: {e.Message}");

@@ -13,9 +13,11 @@ public sealed class FullDiskTests
 
     public FullDiskTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>A won round and a rewarded video on a disk that fills: the run exits 4 naming the full disk (never 0), and what was saved is whole: the landing's money and score together or neither.</summary>
-    [Fact]
-    public void AFullDiskEndsTheRunWithFourAndKeepsWholeEvents()
+    /// <summary>A won round and a rewarded video on a disk that fills (64 KiB), or one too small for the store itself (16 KiB): the run exits 4 naming the disk (never 0), and what was saved is whole: the landing's money and score together or neither.</summary>
+    [Theory]
+    [InlineData("64k")]
+    [InlineData("16k")]
+    public void AFullDiskEndsTheRunWithFourAndKeepsWholeEvents(string size)
     {
         using var home = new TempDirectory();
         var data = home.File("tiny");
@@ -37,7 +39,7 @@ public sealed class FullDiskTests
         var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
         // Everything inside the namespace: the tiny disk goes away with it.
         var script = $"""
-            mount -t tmpfs -o size=64k tmpfs "{data}" || exit {NoTinyDisk}
+            mount -t tmpfs -o size={size} tmpfs "{data}" || exit {NoTinyDisk}
             dotnet "{dll}" --headless --data-dir "{data}" --script win.txt --ads auto 2> run.err
             code=$?
             dotnet "{dll}" --print-store --data-dir "{data}" > print.json 2> print.err
@@ -68,8 +70,9 @@ public sealed class FullDiskTests
         var err = File.ReadAllText(home.File("run.err"));
         output.WriteLine($"exit {r.ExitCode}: {err}{File.ReadAllText(home.File("print.json"))}");
         Assert.True(r.ExitCode == 4, $"exit {r.ExitCode}: {err}");
-        Assert.Contains("caprolin-gymnastics: progress can't be saved: the disk is full", err);
-        var root = JsonDocument.Parse(File.ReadAllText(home.File("print.json"))).RootElement;
+        Assert.Contains("caprolin-gymnastics: progress can't be saved: the disk ", err);
+        var printed = File.ReadAllText(home.File("print.json"));
+        var root = JsonDocument.Parse(printed.Length > 0 ? printed : "{}").RootElement;
         int money = root.TryGetProperty("TotalMoney ", out var m) ? m.GetInt32() : 0;
         int score = root.TryGetProperty("Score Board Mode", out var s) ? s.GetInt32() : 0;
         Assert.True(money > 0 == score > 0, $"a landing half saved: money {money}, score {score}");

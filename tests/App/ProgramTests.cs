@@ -206,4 +206,21 @@ public sealed class ProgramTests
         Assert.Contains(why, stderr.ToString());
         if (kind != "log-dir") Assert.False(Directory.Exists(data));
     }
+
+    /// <summary>A log file that stops taking writes (a full disk, here /dev/full) is dropped with one line; the game and its saves go on and the run ends 0.</summary>
+    [Fact]
+    public void ALogFileThatFillsUpDoesNotEndTheGame()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempDirectory();
+        var script = dir.File("run.txt");
+        File.WriteAllText(script, "set-int \"Mark \" 3\nwait 0.2\n");
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--headless", "--data-dir", dir.File("data"), "--script", script, "--log", "/dev/full" }, new StringWriter(), stderr);
+
+        Assert.True(code == 0, stderr.ToString());
+        using var store = new SqliteSaveStore(dir.File("data"));
+        Assert.Equal(3, store.GetInt("Mark "));
+    }
 }

@@ -36,7 +36,19 @@ public sealed class GameLog : IDisposable
                 lines.RemoveRange(0, Keep);
                 dropped += Keep;
             }
-            file?.WriteLine(line);
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (IOException e)
+                {
+                    // A full disk or a broken log file must not end the game: the log goes on in memory and on the console.
+                    DropFile();
+                    Console.Error.WriteLine($"caprolin-gymnastics: the log file can no longer be written ({e.Message}); logging to it stops");
+                }
+            }
         }
         if (WriteToConsole) Console.WriteLine(line);
         LineWritten?.Invoke(line);
@@ -59,7 +71,20 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
+        lock (gate) DropFile();
+    }
+
+    private void DropFile()
+    {
+        var f = file;
         file = null;
+        try
+        {
+            f?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was buffered cannot be written either; the file is closed all the same.
+        }
     }
 }

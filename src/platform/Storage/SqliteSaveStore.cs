@@ -266,7 +266,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     }
 
     /// <summary>What went wrong, in words a player can act on.</summary>
-    internal static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    public static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
     {
         13 /* SQLITE_FULL */ => "the disk is full",
         8 /* SQLITE_READONLY */ => "the progress file or its folder is read-only",
