@@ -44,6 +44,30 @@ public sealed class ControllerScriptTests
         Assert.InRange(earned, 1, 999);
     }
 
+    // The bar's: taps a second apart build the giant swings (those after the jump step do nothing), then B lets go.
+    private static readonly string BarTutorial = "key GamepadA\nwait 0.5\n" + string.Concat(Enumerable.Repeat("key GamepadA\nwait 1\n", 15))
+        + "until-active SuggestionJump 1\nkey GamepadB\n";
+
+    // The vault's: right to VAULT, A when the meter stops in the green, B when the hands are on the table.
+    private const string VaultTutorial = "key GamepadRight\nkey GamepadA\nuntil-active ClickStartNow 8\nkey GamepadA\n"
+        + "until \"Platforming in tutorial!\" 6\nuntil-active SuggestionPushUp 1\nkey GamepadB\n";
+
+    /// <summary>Each event's first-visit tutorial played through with gamepad keys alone: A and B are its two buttons, and A presses PLAY, which the ring is on.</summary>
+    [Theory]
+    [InlineData("BOARD_MODE")]
+    [InlineData("VAULT_MODE")]
+    public void TutorialsPlayThroughWithAGamepad(string mode)
+    {
+        using var home = new TempDirectory();
+        File.WriteAllText(home.File("tutorial.txt"), (mode == "BOARD_MODE" ? BarTutorial : VaultTutorial)
+            + "until-active PanelComplete 5\nuntil \"focus: CloseTutorialButton\" 1\nkey GamepadA\nuntil-active TopUI 2\n");
+        var data = home.File("data");
+        var run = GameProcess.Run(home, false, "--headless", "--data-dir", data, "--script", "tutorial.txt", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var store = JsonDocument.Parse(GameProcess.Run(home, false, "--print-store", "--data-dir", data).Stdout).RootElement;
+        Assert.Equal(1, store.GetProperty("FirstTime " + mode).GetInt32());
+    }
+
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
