@@ -11,6 +11,7 @@ public sealed class FocusPause
 {
     private bool hadFocus;
     private bool pausedByUs;
+    private bool wasAway;
 
     public bool PausedByWindow => pausedByUs;
 
@@ -18,6 +19,9 @@ public sealed class FocusPause
     {
         if (focused) hadFocus = true;
         bool away = !scripted && (minimised || hadFocus && !focused);
+        // The game hears of it too, so a round can put up its pause panel for the player's return.
+        if (away != wasAway) engine.NotifyFocusChanged(!away);
+        wasAway = away;
         if (away && !pausedByUs)
         {
             if (engine.GamePaused) return; // someone else holds the pause; leave it to them

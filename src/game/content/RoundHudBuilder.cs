@@ -112,6 +112,8 @@ public static class RoundHudBuilder
     /// </summary>
     public static RoundPanels Panels(Transform root, RoundHud hud, Action onClickUi, ReplayGame replay, string why, Action onCloseTutorial)
     {
+        // Before the panels, so an open panel's own Escape (its MENU) comes first.
+        PauseButton(root, hud, onClickUi);
         hud.panelUnlucky = UnluckyPanel(root, onClickUi, replay, why);
         hud.unluckyText = hud.panelUnlucky.transform.Find("UnluckyCard")!.Find("UnluckyText")!.gameObject.GetComponent<Text>();
         hud.moneyPopText = MoneyPop(root);
@@ -119,7 +121,10 @@ public static class RoundHudBuilder
         hud.panelEndRound = end.Panel;
         hud.btnWatchAds = end.WatchAds;
         var (complete, close) = CompletePanel(root, onClickUi, onCloseTutorial);
-        return new RoundPanels(complete, close, Hand(root));
+        var hand = Hand(root);
+        // Last, over everything the round shows, the tutorial's hand included.
+        hud.panelPause = PausePanel(root, hud, onClickUi, replay);
+        return new RoundPanels(complete, close, hand);
     }
 
     /// <summary>The event's tutorial manager, pointing its hand at the event's two buttons.</summary>
@@ -135,6 +140,39 @@ public static class RoundHudBuilder
         tutorial.panelTutorial = overlay;
         tutorial.panelComplete = panels.Complete;
         return tutorial;
+    }
+
+    /// <summary>The pause button beside the "?" in the top right corner; Escape and gamepad Start press it.</summary>
+    public static Button PauseButton(Transform root, RoundHud hud, Action onClickUi)
+    {
+        var pause = UiFactory.Button(root, "PauseButton", "II", new Vector2(1726, 1010), new Vector2(96, 96), UiTheme.Ink, fontSize: 50,
+            shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        pause.targetGraphic!.cornerRadius = 48f;
+        pause.onClick.AddPersistentListener(onClickUi);
+        pause.onClick.AddPersistentListener(hud.OnClickPause);
+        return pause;
+    }
+
+    /// <summary>The pause panel: RESUME (Escape or Enter) lets the round go on where it stopped, MENU leaves it.</summary>
+    public static GameObject PausePanel(Transform root, RoundHud hud, Action onClickUi, ReplayGame replay)
+    {
+        var shade = UiFactory.Panel(root, "PanelPause", ScreenCentre, Screen, UiTheme.Shade, 0);
+        var card = UiFactory.Panel(shade.transform, "PauseCard", Vector2.Zero, new Vector2(720, 520), UiTheme.PanelLight, 40);
+        UiFactory.Label(card.transform, "PauseTitle", "Paused", new Vector2(0, 160), new Vector2(660, 110), 84, UiTheme.Ink, bold: true);
+
+        var menu = UiFactory.Button(card.transform, "PauseMenuButton", "MENU", new Vector2(0, -165), new Vector2(440, 96), UiTheme.Muted, fontSize: 44);
+        menu.onClick.AddPersistentListener(onClickUi);
+        menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
+
+        // Built after MENU so its key cap is drawn on top; it takes the focus.
+        var resume = UiFactory.Button(card.transform, "ResumeButton", "RESUME", new Vector2(0, -10), new Vector2(440, 120), UiTheme.Good,
+            fontSize: 52, shortcuts: new[] { KeyCode.Escape, KeyCode.Return }, shortcutHint: "Esc");
+        resume.focusFirst = true;
+        resume.onClick.AddPersistentListener(onClickUi);
+        resume.onClick.AddPersistentListener(hud.OnClickResume);
+
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
     }
 
     /// <summary>A one-line hint on the tutorial overlay, shown or hidden at start.</summary>

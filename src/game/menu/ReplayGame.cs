@@ -38,6 +38,8 @@ public sealed class ReplayGame : MonoBehaviour
 
     public void OnClickReturnMenu()
     {
+        // Left from a pause or a tutorial's frozen step: the menu runs at normal speed.
+        Time.timeScale = 1;
         SceneManager.LoadScene("Menu");
         GameManager.Instance!.gameMode = EGameMode.NONE;
     }

@@ -23,6 +23,8 @@ public abstract class RoundHud : MonoBehaviour
     public Text? unluckyText;
     /// <summary>The "+N" that rises from the pad as a landing pays.</summary>
     public Text? moneyPopText;
+    /// <summary>The pause panel: RESUME and MENU over the frozen round.</summary>
+    public GameObject? panelPause;
     /// <summary>The event's own buttons (SWING and JUMP, RUN and PUSH), greyed out once the round is decided.</summary>
     public Button[] eventButtons = Array.Empty<Button>();
     public UIPanelEndRound? panelEndRound;
@@ -52,6 +54,42 @@ public abstract class RoundHud : MonoBehaviour
     public bool RoundDecided => RoundLost || RoundWon;
 
     private bool failFeedbackGiven;
+    private float scaleBeforePause = 1f;
+
+    /// <summary>The pause panel is up and the round's time stands still.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>
+    /// Pauses the round (the pause button, Escape, gamepad Start, or the window losing focus): the
+    /// round's time stops where it is, tutorials' frozen steps included, until RESUME.
+    /// </summary>
+    public void OnClickPause()
+    {
+        if (Paused || panelPause is null) return;
+        Paused = true;
+        scaleBeforePause = Time.timeScale;
+        Time.timeScale = 0;
+        panelPause.SetActive(true);
+        Debug.Log("round paused");
+    }
+
+    /// <summary>Takes the pause panel down and lets the round's time run on exactly where it stopped.</summary>
+    public void OnClickResume()
+    {
+        if (!Paused) return;
+        Paused = false;
+        Time.timeScale = scaleBeforePause;
+        panelPause?.SetActive(false);
+        Debug.Log("round resumed");
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        // Coming back, the player finds the round paused and resumes it when ready.
+        if (!focused) OnClickPause();
+    }
+
+    protected override void OnEnable() => Application.focusChanged += OnFocusChanged;
 
     /// <summary>The failure's haptic and sound, once a round however many contacts report it.</summary>
     public void OnPlayerJumpFail()
@@ -180,5 +218,9 @@ public abstract class RoundHud : MonoBehaviour
     }
 
     // The bonus was paid when the video paid; a count-up cut short only has the total left to show.
-    protected override void OnDisable() => videoBonus.ShowPaid(SaveTextMoney);
+    protected override void OnDisable()
+    {
+        Application.focusChanged -= OnFocusChanged;
+        videoBonus.ShowPaid(SaveTextMoney);
+    }
 }

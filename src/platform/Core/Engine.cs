@@ -89,6 +89,11 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised when the window loses (false) or regains (true) the player's attention: focus, minimising.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void NotifyFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
+
     /// <summary>Raised after each scene load, with the new scene's name.</summary>
     public event Action<string>? SceneLoaded;
 
