@@ -210,7 +210,8 @@ public sealed class UiSystem
 
     private static bool IsConfirm(KeyCode key) => key is KeyCode.Return or KeyCode.GamepadA;
 
-    private static bool IsGamepad(KeyCode key) => key >= KeyCode.GamepadA;
+    private static bool IsGamepad(KeyCode key) => key is KeyCode.GamepadA or KeyCode.GamepadB or KeyCode.GamepadUp or KeyCode.GamepadDown
+        or KeyCode.GamepadLeft or KeyCode.GamepadRight or KeyCode.GamepadStart;
 
     private static Vector2? Direction(KeyCode key) => key switch
     {
