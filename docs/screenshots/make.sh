@@ -102,6 +102,38 @@ until \"IsHandPushing == TRUE \" 5
 wait 0.45
 screenshot @OUT@"
 
+shot vault-landing "$(arena 1)
+wait 0.3
+tap VaultModeButton
+wait 0.62
+tap RunButton
+until \"IsHandPushing == TRUE \" 5
+wait 0.8
+tap PushButton
+until \"Get Bonus Money\" 10
+wait 0.7
+screenshot @OUT@"
+
+shot bar-lost "$(arena 2)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 1.6
+tap JumpButton
+wait 2.5
+screenshot @OUT@"
+
+shot tutorial "set-int \"FirstTime BOARD_MODE\" 0
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 1.0
+tap SwingButton
+wait 1.0
+tap SwingButton
+wait 0.6
+screenshot @OUT@"
+
 for id in 1 2 3 4; do
   shot "arena-$id" "$(arena "$id")
 tap BoardModeButton

@@ -36,7 +36,6 @@ public static class AthleteFigureBuilder
 
         var pelvis = Shapes.Marker(trunkParent, "FigurePelvis", pelvisAt).transform;
         rig.pelvis = pelvis;
-        rig.pelvisRest = pelvisAt;
         Add(pelvis, PrimitiveShape.Capsule, new Vector3(0.23f * W, 0.44f * trunk, 0.3f * W), new Vector3(0, 0.13f * trunk, 0), look.Suit);
         Add(pelvis, PrimitiveShape.Capsule, new Vector3(0.238f * W, 0.06f * trunk + 0.238f * W, 0.31f * W), new Vector3(0, 0.31f * trunk, 0), look.SuitTrim);
 
@@ -92,7 +91,6 @@ public static class AthleteFigureBuilder
         else
         {
             legsRoot = Shapes.Marker(legsParent, "FigureLegs", legsAt).transform;
-            rig.legsRest = legsAt;
         }
         rig.legsRoot = legsRoot;
         (Transform Hip, Transform Knee, Transform Ankle) Leg(string side, float z)

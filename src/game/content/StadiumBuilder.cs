@@ -198,7 +198,7 @@ public static class StadiumBuilder
             lamps.Add(new Vector3(x, 12.3f, -9f), new Vector3(0.2f, 0.3f, 0.2f), Color.Hex("#5C677D"));
         }
         lamps.Emit(t, "Spotlights", PrimitiveShape.Cylinder);
-        Scoreboard(t, new Vector3(10.5f, 6.4f, -11.5f), look);
+        Scoreboard(t, new Vector3(11.6f, 5.6f, -11.5f), look);
         // Long banners down the back wall between the stands' top and the roof.
         var banners = new Batch();
         for (float x = -30f; x < 50f; x += 7f)
@@ -290,15 +290,15 @@ public static class StadiumBuilder
         garland.Emit(t, "Garland", PrimitiveShape.Sphere);
     }
 
-    // A hanging screen with a lit score, in the arena's accent.
+    // A hanging screen with a lit score, in the arena's accent; it hangs to the right of the HUD's level bar.
     private static void Scoreboard(Transform t, Vector3 at, StadiumLook look)
     {
-        var board = Shapes.Part(t, "Scoreboard", PrimitiveShape.Box, at, new Vector3(7.4f, 3.4f, 0.5f), Color.Hex("#11151F")).transform;
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(6.8f, 2.8f, 0.05f), new Vector3(0, 0, 0.26f), Color.Hex("#0B2545"));
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(7.4f, 0.3f, 0.06f), new Vector3(0, 1.85f, 0.2f), look.Accent);
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.12f, 3.2f, 0.12f), new Vector3(-2.8f, 3.3f, 0), Color.Hex("#3A4560"));
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.12f, 3.2f, 0.12f), new Vector3(2.8f, 3.3f, 0), Color.Hex("#3A4560"));
-        SegmentNumber.Build(board, "9850", new Vector3(0, -0.1f, 0.3f), 1.6f, Color.Hex("#FFD166"));
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.2f, 0.2f, 0.05f), new Vector3(-1.28f, -0.85f, 0.3f), Color.Hex("#FFD166"));
+        const float k = 0.82f;
+        var board = Shapes.Part(t, "Scoreboard", PrimitiveShape.Box, at, new Vector3(4.4f, 2f, 0.4f) * k, Color.Hex("#11151F")).transform;
+        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4f, 1.6f, 0.05f) * k, new Vector3(0, 0, 0.21f), Color.Hex("#0B2545"));
+        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4.4f, 0.2f, 0.06f) * k, new Vector3(0, 1.1f * k, 0.16f), look.Accent);
+        SegmentNumber.Build(board, "9850", new Vector3(0, -0.05f * k, 0.25f), 0.95f * k, Color.Hex("#FFD166"));
+        // The decimal point after the first digit: a gymnastics score.
+        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.17f, 0.17f, 0.05f) * k, new Vector3(-0.76f * k, -0.48f * k, 0.25f), Color.Hex("#FFD166"));
     }
 }

@@ -10,8 +10,11 @@ public sealed class FigureRig : MonoBehaviour
     public Transform? pelvis, chest, neck, legsRoot;
     public Transform? shoulderL, shoulderR, elbowL, elbowR;
     public Transform? hipL, hipR, kneeL, kneeR, ankleL, ankleR;
-    /// <summary>Where the pelvis and the legs' root rest when <see cref="FigurePose.Lift"/> and <see cref="FigurePose.Lean"/> are 0.</summary>
-    public Vector3 pelvisRest, legsRest;
+    // Where the pelvis and the legs' root rest when the pose neither lifts nor leans them: taken at the first
+    // pose, so a rig whose bodies were re-framed after building (the bar tutorial's) keeps its own rest.
+    private bool rested;
+    private Vector3 pelvisRest, legsRest;
+    private Quaternion pelvisTurn = Quaternion.Identity, legsTurn = Quaternion.Identity;
     /// <summary>Length of a leg from the hip joint to the sole, for the poser's foot placement.</summary>
     public float legLength = 0.9f, thighLength = 0.45f, shinLength = 0.4f;
     /// <summary>Every shape of the figure, for hiding it and for measuring its bounds.</summary>
@@ -23,16 +26,23 @@ public sealed class FigureRig : MonoBehaviour
     public void Apply(in FigurePose p)
     {
         Current = p;
+        if (!rested)
+        {
+            rested = true;
+            if (pelvis is not null) (pelvisRest, pelvisTurn) = (pelvis.localPosition, pelvis.localRotation);
+            if (legsRoot is not null) (legsRest, legsTurn) = (legsRoot.localPosition, legsRoot.localRotation);
+        }
         var lean = Z(-p.Lean);
+        var lift = new Vector3(0, p.Lift, 0);
         if (pelvis is not null)
         {
-            pelvis.localPosition = pelvisRest + new Vector3(0, p.Lift, 0);
-            pelvis.localRotation = lean;
+            pelvis.localPosition = pelvisRest + Vector3.Transform(lift, pelvisTurn);
+            pelvis.localRotation = pelvisTurn * lean;
         }
         if (legsRoot is not null && !ReferenceEquals(legsRoot, pelvis))
         {
-            legsRoot.localPosition = legsRest + new Vector3(0, p.Lift, 0);
-            legsRoot.localRotation = lean;
+            legsRoot.localPosition = legsRest + Vector3.Transform(lift, legsTurn);
+            legsRoot.localRotation = legsTurn * lean;
         }
         Set(chest, Z(-p.Spine));
         Set(neck, Z(-p.Neck));
