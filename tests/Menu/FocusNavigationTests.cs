@@ -144,4 +144,31 @@ public sealed class FocusNavigationTests
         Assert.Equal("Menu", host.Engine.ActiveScene.name);
         Assert.Equal("BoardModeButton", Focused(host));
     }
+
+    /// <summary>Start pauses a round with the ring on RESUME; B resumes it (the jump button is under the panel); Start again, down to MENU and A leave for the menu.</summary>
+    [Fact]
+    public void StartPausesAndBResumes()
+    {
+        using var host = MenuWith(s => s.SetInt("FirstTime BOARD_MODE", 1));
+        Key(host, KeyCode.GamepadA);
+        host.Seconds(0.5f);
+        Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadA));
+
+        Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadStart));
+        Assert.True(host.Find("PanelPause").activeSelf);
+        host.Frames(4);
+        Assert.Equal("ResumeButton", Focused(host));
+
+        Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadB));
+        Assert.False(host.Find("PanelPause").activeSelf);
+        Assert.Null(host.Engine.Ui.Focus.Current);
+
+        Key(host, KeyCode.GamepadStart);
+        host.Frames(4);
+        Key(host, KeyCode.GamepadDown);
+        Assert.Equal("PauseMenuButton", Focused(host));
+        Assert.Equal(ClickResult.Pressed, Key(host, KeyCode.GamepadA));
+        host.Frames(2);
+        Assert.Equal("Menu", host.Engine.ActiveScene.name);
+    }
 }
