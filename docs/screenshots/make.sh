@@ -114,6 +114,19 @@ until \"Get Bonus Money\" 10
 wait 0.7
 screenshot @OUT@"
 
+shot vault-replay "$(arena 3)
+wait 0.3
+tap VaultModeButton
+wait 0.62
+tap RunButton
+until \"IsHandPushing == TRUE \" 5
+wait 0.8
+tap PushButton
+until-active PanelEndRound 10
+tap ReplayButton
+wait 2.3
+screenshot @OUT@"
+
 shot bar-lost "$(arena 2)
 tap BoardModeButton
 wait 0.5
