@@ -109,7 +109,7 @@ public sealed class BoardScriptTests
         Assert.Equal(1, CountOf(log, "Show Interstitial Ad"));
     }
 
-    /// <summary>The watch-a-video button pays the round's bonus a second time once the video has paid its reward.</summary>
+    /// <summary>The watch-a-video button pays the round's bonus a second time once the video has paid its reward, and the offer, the ad and the pay name the same coins.</summary>
     [Fact]
     public void VideoRewardPaysTheBonusAgain()
     {
@@ -117,12 +117,13 @@ public sealed class BoardScriptTests
         var store = Play(home, WinningRound + """
 
             tap WatchAdsButton
-            until "HandleRewardedAdRewarded event received for 1 coins" 10
+            until "HandleRewardedAdRewarded event received for " 10
             until "HandleRewardedAdClosed event received" 5
             wait 1.5
             """, "--ads", "auto");
         int money = store.GetProperty("TotalMoney ").GetInt32();
         Assert.Contains(money, new[] { 90, 120, 150 }); // twice the bonus of a 15-point landing
+        Assert.Contains($"HandleRewardedAdRewarded event received for {money / 2} coins", File.ReadAllText(home.File("game.log")));
     }
 
     private static int CountOf(string text, string what)

@@ -117,10 +117,12 @@ public sealed class AdmobManager : MonoBehaviour
         Debug.Log("Show Interstitial Ad");
     }
 
-    public void ShowVideoReward(Action? action)
+    /// <param name="coins">what watching pays, for our own house video to say and pay; 0 leaves the ad's own reward</param>
+    public void ShowVideoReward(Action? action, int coins = 0)
     {
         WatchedVideoCompleteAction = action;
         isWatchedVideoComplete = false;
+        if (rewardedAd is Caprolin.Ads.OfflineRewardedAd house) house.OfferCoins = coins;
         if (rewardedAd != null && rewardedAd.IsLoaded()) rewardedAd.Show();
     }
 

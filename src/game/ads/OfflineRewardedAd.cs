@@ -15,6 +15,13 @@ internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
     private const float TrackWidth = 1000f;
 
     private bool earned;
+
+    /// <summary>The coins the game pays for this video; the ad says this amount and reports it as its reward (0: one coin).</summary>
+    public int OfferCoins { get; set; }
+
+    private int Coins => OfferCoins > 0 ? OfferCoins : (int)OfflineAdNetwork.Reward.Amount;
+
+    private string CoinsText => Coins == 1 ? "1 coin" : Coins.ToString(CultureInfo.InvariantCulture) + " coins";
     private Image fill = null!;
     private Text countdown = null!;
     private Text status = null!;
@@ -44,7 +51,7 @@ internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
     protected override void BuildContent(Transform screen)
     {
         earned = false;
-        HouseAdLook.Label(screen, "AdTitle", "Watch to earn a coin", new Vector2(960, 930), new Vector2(1200, 100), 72, UiTheme.Paper, bold: true);
+        HouseAdLook.Label(screen, "AdTitle", "Watch to earn " + CoinsText, new Vector2(960, 930), new Vector2(1200, 100), 72, UiTheme.Paper, bold: true);
         var video = HouseAdLook.Panel(screen, "AdVideo", new Vector2(960, 560), new Vector2(TrackWidth + 100, 520), HouseAdLook.Sky, 24f).transform;
         HouseAdLook.Panel(video, "Mat", new Vector2(0, -230), new Vector2(TrackWidth + 100, 60), UiTheme.Accent);
         HouseAdLook.Panel(video, "TableTop", new Vector2(200, -120), new Vector2(200, 40), UiTheme.Blue, 16f);
@@ -68,12 +75,12 @@ internal sealed class OfflineRewardedAd : OfflineFullScreenAd, IRewardedAd
         if (!earned && Reached(Elapsed, OfflineAdNetwork.RewardSeconds))
         {
             earned = true;
-            var reward = OfflineAdNetwork.Reward;
+            var reward = OfflineAdNetwork.Reward with { Amount = Coins };
             Raise(() => UserEarnedReward?.Invoke(reward));
         }
         int left = (int)MathF.Ceiling(OfflineAdNetwork.RewardSeconds - Elapsed);
         countdown.text = earned ? "OK" : left.ToString(CultureInfo.InvariantCulture);
-        status.text = earned ? "You earned 1 coin! Close when you like." : "Reward in " + left + " s";
+        status.text = earned ? "You earned " + CoinsText + "! Close when you like." : "Reward in " + left + " s";
         CloseLabel.text = earned ? "Close" : "Skip";
         bool autoClose = network.Mode switch
         {

@@ -241,6 +241,9 @@ public static class RoundHudBuilder
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
 
+        panel.card = card.GetComponent<RectTransform>();
+        panel.watchButton = watch;
+        panel.watchLabel = watch.transform.Find("WatchAdsButtonLabel")!.gameObject.GetComponent<Text>();
         shade.gameObject.SetActive(false);
         return new EndRoundWidgets(panel, watch);
     }

@@ -173,9 +173,10 @@ public abstract class RoundHud : MonoBehaviour
 
     public void OnClickWatchAds()
     {
-        // The offer is gone for this round whether or not a video follows.
+        // The offer is gone for this round whether or not a video follows, and leaves no hole behind.
         btnWatchAds!.gameObject.SetActive(false);
-        AdmobManager.Instance?.ShowVideoReward(ActionAfterWatchVideoAd);
+        panelEndRound?.CloseWatchGap();
+        AdmobManager.Instance?.ShowVideoReward(ActionAfterWatchVideoAd, Round?.RewardBonus ?? 0);
     }
 
     /// <summary>A haptic pulse when vibration is on and the sound when sound is on.</summary>
@@ -206,6 +207,13 @@ public abstract class RoundHud : MonoBehaviour
         var panel = panelEndRound!;
         var round = Round!;
         EndRoundRoutines.ShowPanel(panel, round.LandingGrade);
+        // The offer says what it pays; a round that paid nothing has nothing to double.
+        panel.OfferVideo(round.RewardBonus);
+        if (round.RewardBonus <= 0 && btnWatchAds is not null && btnWatchAds.gameObject.activeSelf)
+        {
+            btnWatchAds.gameObject.SetActive(false);
+            panel.CloseWatchGap();
+        }
         round.NumberRoundWin = round.NumberRoundWin + 1;
         if (round.NumberRoundWin == WinsPerInterstitial)
             AdmobManager.Instance?.ShowInterstitialAd(() => panel.gameObject.SetActive(true));
