@@ -6,17 +6,17 @@ namespace Caprolin.Tests;
 /// <summary>Vault rounds played end to end by the real program from a script, checked through the saved store.</summary>
 public sealed class VaultScriptTests
 {
-    // The first character: the run tap in the springboard band, the push 0.8 s after the hands reach
-    // the table, in the middle of a window that lands standing on the high pad. Any pad passes, so a
-    // retuning that moves the window a little does not fail the test.
+    // The first character: the run tap at the middle of the green band (0.7 on the meter), then the
+    // push a human reaction after the push cue lights. Any pad passes, so a retuning that moves the
+    // window a little does not fail the test.
     private const string WinningRound = """
         set-int "FirstTime VAULT_MODE" 1
         wait 0.3
         tap VaultModeButton
-        wait 0.62
+        wait 1.38
         tap RunButton
-        until "IsHandPushing == TRUE " 5
-        wait 0.8
+        until-active PushCue 5
+        wait 0.2
         tap PushButton
         until "Get Bonus Money" 10
         until-active PanelEndRound 10

@@ -19,7 +19,7 @@ public static class BoardRoundSimulator
     public const float FirstTapAt = 0.3f;
     public const float TapSpacing = 1.05f;
 
-    public static BoardOutcome Play(int characterId, int swingTaps, float jumpAfterLastTap, Action<PlayerBoardModeConfig>? tune = null)
+    public static BoardOutcome Play(int characterId, int swingTaps, float jumpAfterLastTap, Action<PlayerBoardModeConfig>? tune = null, float tapSpacing = TapSpacing)
     {
         using var host = new GameHost();
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
@@ -35,14 +35,14 @@ public static class BoardRoundSimulator
         float t = 0;
         const float dt = GameHost.Frame;
         int tapsDone = 0;
-        float jumpAt = FirstTapAt + Math.Max(0, swingTaps - 1) * TapSpacing + jumpAfterLastTap;
+        float jumpAt = FirstTapAt + Math.Max(0, swingTaps - 1) * tapSpacing + jumpAfterLastTap;
         bool jumped = false;
         long logStart = host.Engine.Log.Count;
         JumpController? judge = gameplay.jumpController;
         float lean = 0;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
-            if (tapsDone < swingTaps && t >= FirstTapAt + tapsDone * TapSpacing)
+            if (tapsDone < swingTaps && t >= FirstTapAt + tapsDone * tapSpacing)
             {
                 gameplay.OnClickSwing();
                 tapsDone++;

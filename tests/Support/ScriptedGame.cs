@@ -1,3 +1,4 @@
+using Caprolin.Ads;
 using Caprolin.Content;
 using Caprolin.Ads;
 using Caprolin.Platform;

@@ -42,4 +42,11 @@ public static class SweepGrid
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, $"character-{characterId}.txt"), table);
     }
+
+    /// <summary>Writes a sweep's text file beside the test binaries.</summary>
+    public static void SaveText(string folder, string file, string text)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, file), text);
+    }
 }

@@ -199,7 +199,7 @@ public sealed class VaultTutorialTests : IDisposable
         Assert.False(tutorial.panelTutorial.activeSelf);
     }
 
-    /// <summary>The meter's green band spans exactly the forces of the springboard band the tap is judged by: the tutorial's own on a first visit (where the tutorial's 0.7 sits in it), the character's in a normal round.</summary>
+    /// <summary>The meter's green band spans exactly the forces of the springboard band the tap is judged by: the tutorial's own on a first visit, the character's in a normal round; the tutorial's 0.7 sits in both, so its lesson holds in a real round.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -214,6 +214,6 @@ public sealed class VaultTutorialTests : IDisposable
         float from = Fraction(green.Rect.Min.X), to = Fraction(green.Rect.Min.X + green.Rect.Size.X);
         Assert.Equal(slide.slideForce_minToJumpOnSprings, slide.GetApplyForce(slide.slideForce_max, slide.slideForce_min, from), 1f);
         Assert.Equal(slide.slideForce_maxToJumpOnSprings, slide.GetApplyForce(slide.slideForce_max, slide.slideForce_min, to), 1f);
-        Assert.Equal(firstVisit, from < SlidePlayer.TutorialTapValue && SlidePlayer.TutorialTapValue < to);
+        Assert.True(from < SlidePlayer.TutorialTapValue && SlidePlayer.TutorialTapValue < to, $"green band {from:0.000}-{to:0.000}");
     }
 }

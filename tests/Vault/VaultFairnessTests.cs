@@ -14,9 +14,9 @@ namespace Caprolin.Tests.Vault;
 /// </summary>
 public sealed class VaultFairnessTests(ITestOutputHelper output)
 {
-    public const float RunFrom = 0.44f;
-    public const float RunStep = 0.04f;
-    public const int RunRows = 13;
+    public const float RunFrom = 1.20f;
+    public const float RunStep = 0.02f;
+    public const int RunRows = 20;
     public const float PushStep = 0.02f;
     public const int PushCells = 51;
 

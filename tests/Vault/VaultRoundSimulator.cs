@@ -17,7 +17,11 @@ public sealed record VaultOutcome(string Pad, bool Won, string Grade, float Lean
 /// </summary>
 public static class VaultRoundSimulator
 {
-    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null, Action<GameplayVaultMode>? setup = null)
+    /// <summary>The run-up force of the last round played, and whether it lay in the springboard band.</summary>
+    public static float LastForce { get; private set; }
+    public static bool LastInBand { get; private set; }
+
+    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null, Action<GameplayVaultMode>? setup = null, Action<PlayerVaultMode>? atPush = null)
     {
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
@@ -50,6 +54,7 @@ public static class VaultRoundSimulator
             if (ran && !pushed && pushLiveAt < 0 && hud.pushUpButton!.interactable) pushLiveAt = t;
             if (!pushed && pushLiveAt >= 0 && t >= pushLiveAt + pushAfter)
             {
+                if (athlete != null) atPush?.Invoke(athlete);
                 hud.pushUpButton!.Click();
                 pushed = true;
             }
@@ -66,6 +71,8 @@ public static class VaultRoundSimulator
             if (athlete != null && athlete.wasCollided && padLean is null) padLean = athlete.StandAngle();
             var slide = gameplay.slidePlayer!;
             bool inBand = !ran || slide.SlideForce >= slide.slideForce_minToJumpOnSprings && slide.SlideForce <= slide.slideForce_maxToJumpOnSprings;
+            LastForce = slide.SlideForce;
+            LastInBand = ran && inBand;
             foreach (var line in host.Engine.Log.LinesSince(logStart))
             {
                 trace?.Invoke("log: " + line);

@@ -62,7 +62,13 @@ public sealed class VaultRoundTests : IDisposable
     [Fact]
     public void MeterSweepsAndTheRunButtonLocksAfterTheTap()
     {
-        var g = StartRound(r => r.SlideSpeed = 0.5f);
+        // Every tap in the springboard band, so the round runs on after the tap.
+        var g = StartRound(r =>
+        {
+            r.SlideSpeed = 0.5f;
+            (r.SliceForceMinToJump, r.SliceForceMinToJumpOnSprings) = (r.SliceForceMin, r.SliceForceMin);
+            (r.SliceForceMaxToJump, r.SliceForceMaxToJumpOnSprings) = (r.SliceForceMax, r.SliceForceMax);
+        });
         var bar = g.slidePlayer!.forceProgress!;
         host.Seconds(1f);
         Assert.InRange(bar.ValueProgress, 0.48f, 0.56f);

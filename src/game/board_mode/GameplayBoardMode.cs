@@ -42,6 +42,9 @@ public sealed class GameplayBoardMode : RoundController
     protected override float ZoomConstant => 6f;
     protected override float ZoomFloor => 5f;
 
+    /// <summary>The athlete has let go of the bar.</summary>
+    public bool Jumped => jumped;
+
     protected override void Awake()
     {
         if (instance.Value == null) instance.Value = this;

@@ -27,6 +27,9 @@ public static class BoardHudBuilder
         var swing = RoundHudBuilder.EventButton(root, "SwingButton", "SWING", false, hud.OnClickButtonSwing, gameplay.OnClickSwing);
         var jump = RoundHudBuilder.EventButton(root, "JumpButton", "JUMP", true, hud.OnClickButtonJump, gameplay.OnClickJump);
         hud.eventButtons = new[] { swing, jump };
+        var jumpCue = gameplay.GetComponent<JumpCue>() ?? gameplay.gameObject.AddComponent<JumpCue>();
+        (jumpCue.cue, jumpCue.glow) = CueBuilder.ButtonCue(root, jump, "JumpCue");
+        jumpCue.marker = CueBuilder.PadMarker("JumpCueMarker");
         RoundHudBuilder.HelpButton(root, hud.OnClickTutorial);
 
         var panels = RoundHudBuilder.Panels(root, hud, hud.OnClickUIButton, replay, "The landing didn't hold. Try again!", gameplay.OnCloseTutorial);

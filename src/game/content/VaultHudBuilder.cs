@@ -34,6 +34,8 @@ public static class VaultHudBuilder
         push.interactable = false;
         hud.pushUpButton = push;
         hud.eventButtons = new[] { hud.moveButton!, push };
+        var pushCue = gameplay.GetComponent<PushCue>() ?? gameplay.gameObject.AddComponent<PushCue>();
+        (pushCue.cue, pushCue.glow) = CueBuilder.ButtonCue(root, push, "PushCue");
         // As in the bar: the overlay again, with the start hint, for a player who wants a reminder.
         RoundHudBuilder.HelpButton(root, hud.OnClickUIButton, () => TutorialManager.Instance!.ToggleReminder(gameplay.IsPlayingTutorial));
 

@@ -21,4 +21,7 @@ public sealed class PlayerVaultModeConfig
     public float JumpForceTooFar;
     public float JumpForceEnough;
     public float SlideSpeed;
+    /// <summary>The legs-up angles (degrees) between which a push off the table wins; the push cue lights for them. 0 and 0: the cue's own span.</summary>
+    public float PushCueAngleMin;
+    public float PushCueAngleMax;
 }

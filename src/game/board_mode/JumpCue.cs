@@ -1,0 +1,158 @@
+using System.Numerics;
+using Caprolin.Platform;
+
+namespace Caprolin.BoardMode;
+
+/// <summary>
+/// Tells the player when to let go. At every physics step it works out where a release 0.15, 0.20,
+/// 0.25 and 0.30 s from now would come down; while all of them would stand on a pad, the cue object
+/// (the glow on JUMP) is shown and the marker stands over that pad. A person who taps JUMP a human
+/// reaction after the cue appears lets go inside the winning window.
+/// </summary>
+public sealed class JumpCue : MonoBehaviour
+{
+    /// <summary>The reaction times the cue allows for, in seconds after it lights.</summary>
+    public static readonly float[] Leads = { 0.15f, 0.20f, 0.25f, 0.30f };
+
+    /// <summary>The object shown while the cue is lit: the glow on the jump button.</summary>
+    public GameObject? cue;
+    /// <summary>The pictures of the cue: the ring on the jump button.</summary>
+    public CueGlow? glow;
+    /// <summary>The arrow over the pad a release now would reach; shown with the cue.</summary>
+    public CueGlow? marker;
+    /// <summary>Whether the cue's pictures show; off, the cue objects still follow the round (scripts and tests wait on them).</summary>
+    public bool showVisuals = true;
+    /// <summary>Degrees kept clear of the largest lean that still stands, for the prediction's own error.</summary>
+    public float leanMargin = 6f;
+
+    private JumpPredictor? predictor;
+    private GameplayBoardMode? builtFor;
+
+    public bool IsLit { get; private set; }
+    public JumpController.TARGET Pad { get; private set; }
+
+    protected override void Start() => Show(false);
+
+    // The tutorial freezes the game with the hand on JUMP: the cue shows there too, so the lesson is the cue.
+    protected override void LateUpdate()
+    {
+        var g = GameplayBoardMode.Instance;
+        if (g == null || !g.IsPlayingTutorial) return;
+        bool lit = TutorialManager.Instance != null && TutorialManager.Instance.TutorialStep == TutorialStep.STEP_2;
+        if (lit != IsLit) Show(lit);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var g = GameplayBoardMode.Instance;
+        bool lit = false;
+        if (g != null && g.IsPlayingTutorial) return;
+        if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g))
+        {
+            lit = true;
+            var pads = new int[3];
+            foreach (float lead in Leads)
+            {
+                var landing = Predict(g, lead);
+                if (!Stands(g, landing))
+                {
+                    lit = false;
+                    break;
+                }
+                pads[(int)landing.Target]++;
+            }
+            if (lit) Pad = (JumpController.TARGET)Array.IndexOf(pads, pads.Max());
+        }
+        if (lit != IsLit || lit) Show(lit);
+    }
+
+    /// <summary>Where a release <paramref name="lead"/> seconds from now would come down.</summary>
+    public JumpPredictor.Landing Predict(float lead)
+    {
+        var g = GameplayBoardMode.Instance;
+        return g != null && Ready(g) ? Predict(g, lead) : default;
+    }
+
+    private bool Stands(GameplayBoardMode g, JumpPredictor.Landing landing) =>
+        landing.OnPad && g.jumpController != null && MathF.Abs(landing.Lean) <= g.jumpController.allowStandAngle - leanMargin;
+
+    private JumpPredictor.Landing Predict(GameplayBoardMode g, float lead)
+    {
+        var joint = g.bodyJoint!;
+        var motor = joint.motor;
+        float torque = joint.useMotor && motor.force > 0 ? motor.force : 0;
+        float target = motor.targetVelocity * MathEx.Deg2Rad;
+        var pivot = g.crossBarRigid != null ? g.crossBarRigid.position : Vector3.Zero;
+        return predictor!.Predict(StateOf(g.playerRigidbody!), StateOf(g.playerLegsRb!), new Vector2(pivot.X, pivot.Y), torque, target, lead);
+    }
+
+    private static JumpPredictor.Body StateOf(Rigidbody rb)
+    {
+        var axis = Vector3.Transform(Vector3.UnitY, rb.rotation);
+        return new JumpPredictor.Body
+        {
+            Position = new Vector2(rb.position.X, rb.position.Y),
+            Velocity = new Vector2(rb.velocity.X, rb.velocity.Y),
+            Angle = JumpPredictor.AngleOf(axis),
+            Spin = rb.angularVelocity.Z,
+        };
+    }
+
+    // The athlete is created with the round; the predictor takes its measure once it is there.
+    private bool Ready(GameplayBoardMode g)
+    {
+        if (g.playerRigidbody == null || g.playerLegsRb == null) return false;
+        if (predictor != null && builtFor == g) return true;
+        var upper = g.playerRigidbody.GetComponent<CapsuleCollider>();
+        var legs = g.playerLegsRb.GetComponent<CapsuleCollider>();
+        if (upper == null || legs == null) return false;
+        var p = new JumpPredictor
+        {
+            UpperMass = g.playerRigidbody.mass,
+            LegsMass = g.playerLegsRb.mass,
+            UpperLength = upper.height,
+            UpperRadius = upper.radius,
+            LegsLength = legs.height,
+            LegsRadius = legs.radius,
+            JumpFactor = g.jumpFactor,
+            TurnForce = g.forceRotateOnAerial,
+            PhysicsStep = Time.fixedDeltaTime,
+            Gravity = new Vector2(Physics.gravity.X, Physics.gravity.Y),
+        };
+        foreach (var (tag, target) in new[] { ("LowestScore", JumpController.TARGET.LOW_PAD), ("MediumScore", JumpController.TARGET.MEDIUM_PAD), ("HighestScore", JumpController.TARGET.HIGH_PAD) })
+        {
+            var zone = GameObject.FindWithTag(tag)?.GetComponent<BoxCollider>();
+            var solid = zone?.transform.parent?.gameObject.GetComponent<BoxCollider>();
+            if (zone == null || solid == null) continue;
+            p.Pads.Add(new JumpPredictor.Pad(target, BoxOf(zone), BoxOf(solid)));
+        }
+        predictor = p;
+        builtFor = g;
+        return true;
+    }
+
+    // The pads stand square to the world, so their volumes are plain boxes in the plane.
+    private static JumpPredictor.Box BoxOf(BoxCollider box)
+    {
+        var c = box.transform.TransformPoint(box.center);
+        var half = box.size / 2f;
+        return new JumpPredictor.Box(c.X - half.X, c.Y - half.Y, c.X + half.X, c.Y + half.Y);
+    }
+
+    private void Show(bool lit)
+    {
+        IsLit = lit;
+        if (cue != null && cue.activeSelf != lit) cue.SetActive(lit);
+        if (glow != null)
+        {
+            glow.showPictures = showVisuals;
+            glow.Light(lit);
+        }
+        if (marker == null) return;
+        marker.showPictures = showVisuals;
+        // The marker needs a landing worked out; the tutorial's demonstration has none.
+        var pad = lit ? predictor?.Pads.FirstOrDefault(p => p.Target == Pad) : null;
+        if (pad is { } found) marker.transform.position = new Vector3((found.Zone.MinX + found.Zone.MaxX) / 2f, found.Zone.MaxY + 0.9f, 0);
+        marker.Light(pad is not null);
+    }
+}

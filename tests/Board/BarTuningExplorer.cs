@@ -1,0 +1,269 @@
+using System.Text;
+using Caprolin.BoardMode;
+using Caprolin.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Caprolin.Tests.Board;
+
+/// <summary>
+/// A quick look at tunings of the release and of the pads: the swings are played for real once per
+/// rhythm and number of taps, every release moment is then judged by the jump predictor. Prints the
+/// windows each candidate gives; the real sweeps confirm the one chosen.
+/// </summary>
+public sealed class BarTuningExplorer(ITestOutputHelper output)
+{
+    public readonly record struct PadLayout(string Name, (float X, float Top, float Width)[] Pads);
+
+    public static JumpPredictor PredictorFor(SwingRecording r, float jumpFactor, float turnForce, PadLayout layout)
+    {
+        var p = new JumpPredictor
+        {
+            UpperMass = r.UpperMass, LegsMass = r.LegsMass, UpperLength = r.UpperLength, LegsLength = r.LegsLength,
+            UpperRadius = r.UpperRadius, LegsRadius = r.LegsRadius, JumpFactor = jumpFactor, TurnForce = turnForce,
+            Gravity = new System.Numerics.Vector2(0, EnvFloat("CAPROLIN_GRAVITY", -9.81f)),
+        };
+        for (int i = 0; i < 3; i++)
+        {
+            var (x, top, w) = layout.Pads[i];
+            p.Pads.Add(new JumpPredictor.Pad((JumpController.TARGET)i, new JumpPredictor.Box(x - (w - 0.1f) / 2, top - 0.02f, x + (w - 0.1f) / 2, top + 0.18f), new JumpPredictor.Box(x - w / 2, 0, x + w / 2, top)));
+        }
+        return p;
+    }
+
+    /// <summary>Longest window per pad (the shortest of each gap's best), and the share of winning cells graded good or perfect.</summary>
+    public static (float[] Windows, float GoodShare, int WinCells) Evaluate(IReadOnlyList<(float Gap, SwingRecording[] Rows)> sets, float jumpFactor, float turnForce, float allow, PadLayout layout, float span = 2.5f)
+    {
+        var windows = new float[] { float.MaxValue, float.MaxValue, float.MaxValue };
+        int wins = 0, good = 0;
+        foreach (var (gap, rows) in sets)
+        {
+            var best = new float[3];
+            foreach (var r in rows)
+            {
+                var p = PredictorFor(r, jumpFactor, turnForce, layout);
+                var run = new int[3];
+                for (int i = 0; i * 0.02f <= span + 1e-4f; i++)
+                {
+                    var s = r.At(r.LastTap + i * 0.02f);
+                    int pad = -1;
+                    if (s is { } sample)
+                    {
+                        var l = p.Predict(sample.Upper, sample.Legs, r.Pivot, sample.MotorTorque, sample.MotorTarget, 0);
+                        if (l.OnPad && MathF.Abs(l.Lean) <= allow)
+                        {
+                            pad = (int)l.Target;
+                            wins++;
+                            if (MathF.Abs(l.Lean) <= 24) good++;
+                        }
+                    }
+                    for (int k = 0; k < 3; k++)
+                    {
+                        run[k] = k == pad ? run[k] + 1 : 0;
+                        best[k] = MathF.Max(best[k], run[k] * 0.02f);
+                    }
+                }
+            }
+            for (int k = 0; k < 3; k++) windows[k] = MathF.Min(windows[k], best[k]);
+        }
+        return (windows, wins == 0 ? 0 : (float)good / wins, wins);
+    }
+
+    public static List<(float Gap, SwingRecording[] Rows)> RecordSwings(int characterId, Action<PlayerBoardModeConfig>? tune = null, float[]? gaps = null)
+    {
+        var sets = new List<(float, SwingRecording[])>();
+        foreach (float gap in gaps ?? BoardHumanModelTests.HumanGaps)
+            sets.Add((gap, Enumerable.Range(1, BoardFairnessTests.MaxTaps).Select(taps => SwingRecording.Record(characterId, taps, gap, 2.6f, tune)).ToArray()));
+        return sets;
+    }
+
+    public static readonly PadLayout Today = new("today", new[] { (3.3f, 0.35f, 2.0f), (5.65f, 0.75f, 2.2f), (7.95f, 1.15f, 1.7f) });
+
+    [Trait("Category", "Tuning")]
+    [Fact]
+    public void ReleaseAndPadCandidates()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        var sets = RecordSwings(c);
+        var sb = new StringBuilder();
+        var layouts = new[]
+        {
+            Today,
+            new PadLayout("wide", new[] { (3.3f, 0.35f, 2.4f), (5.9f, 0.75f, 2.6f), (8.5f, 1.15f, 2.4f) }),
+            new PadLayout("near", new[] { (2.6f, 0.35f, 2.2f), (4.9f, 0.75f, 2.2f), (7.2f, 1.15f, 2.2f) }),
+        };
+        var results = new List<(string, float)>();
+        foreach (var layout in layouts)
+            foreach (float k in new[] { 1.6f, 2.0f, 2.3f, 2.6f, 3.0f, 3.5f, 4.0f })
+                foreach (float f in new[] { 0f, 800f, 1500f, 1900f, 2500f, 3200f })
+                    foreach (float allow in new[] { 62f, 72f })
+                    {
+                        var (w, share, n) = Evaluate(sets, k, f, allow, layout);
+                        results.Add(($"{layout.Name,-6} k={k:0.0} turn={f,5:0} allow={allow:0}: low {w[0]:0.00} med {w[1]:0.00} high {w[2]:0.00} good {share:P0} cells {n}", w.Min()));
+                    }
+        foreach (var (line, _) in results.OrderByDescending(r => r.Item2).Take(40)) sb.AppendLine(line);
+        sb.AppendLine("-- today's values:");
+        foreach (var (line, _) in results.Where(r => r.Item1.StartsWith("today  k=2.6 turn= 1900 allow=62", StringComparison.Ordinal))) sb.AppendLine(line);
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-explore-{c}.txt", sb.ToString());
+    }
+    /// <summary>Per release moment of each row: where the legs come down and how they lean (for reading the shape of a row).</summary>
+    [Trait("Category", "Tuning")]
+    [Fact]
+    public void ReleaseRows()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float k = float.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_K"), System.Globalization.CultureInfo.InvariantCulture, out float kk) ? kk : 2.6f;
+        float f = float.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_TURN"), System.Globalization.CultureInfo.InvariantCulture, out float ff) ? ff : 1900f;
+        var sb = new StringBuilder();
+        foreach (var r in RecordSwings(c, null, new[] { 1.0f })[0].Rows)
+        {
+            var p = PredictorFor(r, k, f, Today);
+            sb.AppendLine($"row, last tap at {r.LastTap:0.00}");
+            for (int i = 0; i * 0.02f <= 2.5f; i += 2)
+            {
+                if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
+                var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                float theta = MathF.Atan2(s.Legs.Position.X - r.Pivot.X, -(s.Legs.Position.Y - r.Pivot.Y)) * 57.3f;
+                sb.AppendLine($"  +{i * 0.02f:0.00} swing {theta,5:0} spin {s.Upper.Spin,5:0.0} -> {(l.OnPad ? "lmh"[(int)l.Target] : '.')} x {l.X,5:0.00} lean {l.Lean,4:0}");
+            }
+        }
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-rows-{c}.txt", sb.ToString());
+    }
+
+    private static float EnvFloat(string name, float fallback) =>
+        float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
+
+    private static float[] EnvFloats(string name, float[] fallback) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } s
+            ? s.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+            : fallback;
+
+    /// <summary>Searches swing forces and targets, jump factors and aerial turns for the longest shortest window.</summary>
+    [Trait("Category", "Tuning")]
+    [Fact]
+    public void SwingCandidates()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float allow = EnvFloat("CAPROLIN_ALLOW", 62f);
+        var layouts = new[]
+        {
+            Today,
+            new PadLayout("wide", new[] { (3.3f, 0.35f, 2.4f), (5.9f, 0.75f, 2.6f), (8.5f, 1.15f, 2.4f) }),
+        };
+        var results = new List<(string Line, float Score)>();
+        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 250f, 400f, 550f }))
+            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 120f, 160f, 200f, 270f }))
+            {
+                var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; });
+                foreach (var layout in layouts)
+                    foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.8f, 2.2f, 2.6f, 3.2f, 4.0f }))
+                        foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1000f, 1900f, 3000f }))
+                        {
+                            var (w, share, n) = Evaluate(sets, k, turn, allow - 4, layout);
+                            float score = Math.Min(w.Min(), 0.3f) + 0.01f * Math.Min(share, 0.3f) + 0.001f * w.Sum();
+                            results.Add(($"force {force,4:0} target {target,3:0} {layout.Name,-5} k={k:0.0} turn={turn,5:0}: low {w[0]:0.00} med {w[1]:0.00} high {w[2]:0.00} good {share:P0} cells {n}", score));
+                        }
+            }
+        var sb = new StringBuilder();
+        foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(30)) sb.AppendLine(line);
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-swing-{c}.txt", sb.ToString());
+    }
+
+    /// <summary>
+    /// Where the legs come down at each pad height for every release moment, and the best place for each
+    /// pad: for pad widths of 2.0 and 2.4 m, the span whose longest window (the shortest over the gaps) is longest.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [Fact]
+    public void LandingMap()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
+        float[] heights = { 0.35f, 0.75f, 1.15f };
+        var sb = new StringBuilder();
+        var results = new List<(string Line, float Score)>();
+        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
+            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 270f }))
+            {
+                var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; });
+                foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.6f, 1.8f, 2.0f, 2.2f, 2.6f }))
+                    foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
+                    {
+                        var line = new StringBuilder($"force {force,4:0} target {target,3:0} k={k:0.0} turn={turn,5:0}:");
+                        float worst = float.MaxValue;
+                        var perPad = new List<(float A, float Width, float W)>[3];
+                        for (int h = 0; h < 3; h++)
+                        {
+                            // x of the landing at this height for every gap, row and moment (NaN: no standing landing there).
+                            var xs = sets.Select(set => set.Rows.Select(r =>
+                            {
+                                var layout = new PadLayout("flat", new[] { (0f, heights[h], 60f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
+                                var p = PredictorFor(r, k, turn, layout);
+                                p.Pads.RemoveAt(2);
+                                p.Pads.RemoveAt(1);
+                                var row = new float[126];
+                                for (int i = 0; i < row.Length; i++)
+                                {
+                                    row[i] = float.NaN;
+                                    if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
+                                    var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                                    if (l.OnPad && MathF.Abs(l.Lean) <= allow && l.X > 1.2f) row[i] = l.X;
+                                }
+                                return row;
+                            }).ToArray()).ToArray();
+                            var table = new List<(float A, float Width, float W)>();
+                            foreach (float width in new[] { 2.0f, 2.4f })
+                                for (float a = 1.6f; a <= 9.5f; a += 0.1f)
+                                {
+                                    float w = float.MaxValue;
+                                    foreach (var set in xs)
+                                    {
+                                        int best = 0;
+                                        foreach (var row in set)
+                                        {
+                                            int run = 0;
+                                            foreach (float x in row)
+                                            {
+                                                run = x >= a && x <= a + width - 0.1f ? run + 1 : 0;
+                                                best = Math.Max(best, run);
+                                            }
+                                        }
+                                        w = Math.Min(w, best * 0.02f);
+                                    }
+                                    table.Add((a, width, w));
+                                }
+                            perPad[h] = table;
+                        }
+                        // Pads in order along the run, 0.2 m apart at least, the last ending by x = 10.
+                        float bestScore = -1;
+                        string bestText = "";
+                        foreach (var lo in perPad[0])
+                            foreach (var me in perPad[1])
+                            {
+                                if (me.A < lo.A + lo.Width + 0.2f) continue;
+                                float m2 = Math.Min(lo.W, me.W);
+                                if (m2 <= bestScore) continue;
+                                foreach (var hi in perPad[2])
+                                {
+                                    if (hi.A < me.A + me.Width + 0.2f || hi.A + hi.Width > 10f) continue;
+                                    float m3 = Math.Min(m2, hi.W);
+                                    if (m3 > bestScore)
+                                    {
+                                        bestScore = m3;
+                                        bestText = $" low {lo.A:0.0}-{lo.A + lo.Width:0.0} {lo.W:0.00}s  medium {me.A:0.0}-{me.A + me.Width:0.0} {me.W:0.00}s  high {hi.A:0.0}-{hi.A + hi.Width:0.0} {hi.W:0.00}s";
+                                    }
+                                }
+                            }
+                        line.Append(bestText);
+                        worst = bestScore;
+                        results.Add((line.ToString(), worst));
+                    }
+            }
+        foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(25)) sb.AppendLine(line);
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-map-{c}.txt", sb.ToString());
+    }
+}

@@ -1,0 +1,138 @@
+using Caprolin.Content;
+using Caprolin.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Caprolin.Tests.Board;
+
+/// <summary>
+/// Seeded people play the real bar event headless: swing taps 1.0 ± 0.1 s apart, the jump 0.15–0.30 s
+/// after the jump cue lights. The long sweeps (200 rounds a character, and the exact windows at a
+/// human rhythm) carry the trait Category=Sweep; a short sweep stays in the suite.
+/// </summary>
+public sealed class BoardHumanModelTests(ITestOutputHelper output)
+{
+    public const int LongRounds = 200;
+    public const int ShortRounds = 12;
+
+    public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, int firstSeed = 1)
+    {
+        var list = new List<HumanRound>();
+        for (int seed = firstSeed; seed < firstSeed + rounds; seed++)
+        {
+            var o = BoardHumanPlayer.Play(characterId, seed, strategy);
+            list.Add(new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad"));
+        }
+        var look = CharacterLooks.All.First(l => l.Id == characterId);
+        return new HumanModelReport($"bar, {look.Name} (character {characterId}), {strategy}", list);
+    }
+
+    private static int RoundsFromEnvironment(int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_ROUNDS"), out int n) && n > 0 ? n : fallback;
+
+    // CAPROLIN_HUMAN_CHARACTER=N plays one character only, so several processes can share a long sweep.
+    private static bool Chosen(int characterId) =>
+        !int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) || only == characterId;
+
+    /// <summary>200 rounds a character: the cue follower wins at least 45% of them, and every pad and a good or perfect landing happen.</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void CueFollowerWinsOverTwoHundredRounds(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.Cue);
+        output.WriteLine(report.Line());
+        SweepGrid.SaveText("human-sweep", $"bar-cue-{characterId}.txt", report.Line());
+        Assert.True(report.WinRate >= 0.45f, report.Line());
+    }
+
+    /// <summary>What the tutorial's lesson (two turns, then jump at the 45° back swing) gives a person in real rounds.</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void LessonFollowerOverTwoHundredRounds(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.Lesson);
+        var exact = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.LessonExact);
+        output.WriteLine(report.Line());
+        output.WriteLine(exact.Line());
+        SweepGrid.SaveText("human-sweep", $"bar-lesson-{characterId}.txt", report.Line() + "\n" + exact.Line());
+    }
+
+    public static readonly float[] HumanGaps = { 0.85f, 1.0f, 1.15f };
+
+    /// <summary>
+    /// The exact windows at a human rhythm: for swing-tap gaps of 0.85, 1.0 and 1.15 s, every number of
+    /// taps and every jump moment; each pad's longest window is the shortest of its best over the gaps.
+    /// </summary>
+    public static (string Table, Dictionary<string, float> Windows) RhythmWindows(int characterId)
+    {
+        var windows = HumanModelReport.Pads.ToDictionary(p => p, _ => float.MaxValue);
+        var sb = new System.Text.StringBuilder();
+        foreach (float gap in HumanGaps)
+        {
+            var grid = new BoardOutcome[BoardFairnessTests.MaxTaps][];
+            for (int taps = 1; taps <= BoardFairnessTests.MaxTaps; taps++)
+            {
+                int cells = (int)MathF.Round(BoardFairnessTests.Span / BoardFairnessTests.Step) + 1;
+                grid[taps - 1] = new BoardOutcome[cells];
+                for (int i = 0; i < cells; i++)
+                    grid[taps - 1][i] = BoardRoundSimulator.Play(characterId, taps, i * BoardFairnessTests.Step, tapSpacing: gap);
+            }
+            sb.AppendLine($"swing taps {gap:0.00} s apart:");
+            sb.Append(BoardFairnessTests.Table(characterId, grid));
+            foreach (var pad in HumanModelReport.Pads)
+                windows[pad] = Math.Min(windows[pad], SweepGrid.LongestRun(grid, o => o.Won && o.Pad == pad) * BoardFairnessTests.Step);
+        }
+        sb.AppendLine("longest window at every gap: " + string.Join(", ", windows.Select(w => $"{w.Key} {w.Value:0.00} s")));
+        return (sb.ToString(), windows);
+    }
+
+    /// <summary>At any tapping rhythm between 0.85 and 1.15 s, each pad is won by a jump window of at least 0.25 s.</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void EveryPadHasAHumanWindowAtAHumanRhythm(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var (table, windows) = RhythmWindows(characterId);
+        output.WriteLine(table);
+        SweepGrid.SaveText("human-sweep", $"bar-rhythm-{characterId}.txt", table);
+        foreach (var (pad, w) in windows)
+            Assert.True(w >= 0.25f - 1e-4f, $"{pad}: {w:0.00} s\n{table}");
+    }
+
+    /// <summary>The cue's predictor against the real outcome over the exact sweep (for calibration; writes its tables).</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void CuePredictorAgainstTheRealRelease(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var text = JumpCueSweep.Compare(characterId, 1.0f, new[] { 0f, 0.15f, 0.3f }, out _);
+        output.WriteLine(text);
+        SweepGrid.SaveText("human-sweep", $"bar-predictor-{characterId}.txt", text);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Caprolin.BoardMode;
+using Caprolin.Platform;
+using Caprolin.Tests.Support;
+
+namespace Caprolin.Tests.Board;
+
+/// <summary>Plays a bar round headless from set tap times, and finds when the jump cue first lights for a person's swing.</summary>
+public static class BoardTapScript
+{
+    /// <summary>The swing taps a seeded person makes until the jump cue lights, the moment it lights and the pad it shows (null: it never lit).</summary>
+    public static (List<float> Swings, float LitAt, JumpController.TARGET Pad)? FirstCue(int characterId, int seed, float within = 15f)
+    {
+        var person = new HumanTiming(seed * 7919 + characterId);
+        using var host = Start(characterId);
+        var g = GameplayBoardMode.Instance!;
+        var cue = g.GetComponent<JumpCue>()!;
+        var swings = new List<float>();
+        float t = 0, next = BoardHumanPlayer.FirstTapAt;
+        while (t < within)
+        {
+            if (t >= next)
+            {
+                g.OnClickSwing();
+                swings.Add(t);
+                next = t + person.SwingGap();
+            }
+            host.Engine.Tick(GameHost.Frame);
+            t += GameHost.Frame;
+            if (cue.IsLit) return (swings, t, cue.Pad);
+        }
+        return null;
+    }
+
+    /// <summary>The round with swing taps at <paramref name="swings"/> and the jump at <paramref name="jumpAt"/> (seconds from the round's start).</summary>
+    public static BoardOutcome Play(int characterId, IReadOnlyList<float> swings, float jumpAt)
+    {
+        using var host = Start(characterId);
+        var g = GameplayBoardMode.Instance!;
+        var judge = g.jumpController;
+        float t = 0, lean = 0;
+        int done = 0;
+        bool jumped = false;
+        long logStart = host.Engine.Log.Count;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            if (done < swings.Count && t >= swings[done] - 1e-4f)
+            {
+                g.OnClickSwing();
+                done++;
+            }
+            if (!jumped && t >= jumpAt - 1e-4f)
+            {
+                g.OnClickJump();
+                jumped = true;
+            }
+            host.Engine.Tick(GameHost.Frame);
+            t += GameHost.Frame;
+            if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
+            foreach (var line in host.Engine.Log.LinesSince(logStart))
+            {
+                switch (line)
+                {
+                    case "Highest Score": return new BoardOutcome("high", true, BoardRoundSimulator.Grade(lean), lean);
+                    case "Medium Score": return new BoardOutcome("medium", true, BoardRoundSimulator.Grade(lean), lean);
+                    case "Lowest Score": return new BoardOutcome("low", true, BoardRoundSimulator.Grade(lean), lean);
+                    case "cannot stand up": return new BoardOutcome("pad", false, "", judge is null ? 0 : judge.LeanAngle());
+                    case "athlete came to rest off the pads":
+                    case "Body touch floor first":
+                    case "KWB: ENd game when hitting floor first":
+                        return new BoardOutcome("floor", false, "", 0);
+                }
+            }
+            logStart = host.Engine.Log.Count;
+            if (jumped && t > jumpAt + 8f) break;
+        }
+        return new BoardOutcome("none", false, "no ending", 0);
+    }
+
+    private static GameHost Start(int characterId)
+    {
+        var host = new GameHost();
+        host.Store.SetInt("FirstTime BOARD_MODE", 1);
+        PlayAs.Character(host.Store, characterId);
+        host.StartMenu();
+        SceneManager.LoadScene("BoardMode");
+        host.Frames(2);
+        return host;
+    }
+}

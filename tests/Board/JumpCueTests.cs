@@ -1,0 +1,61 @@
+using Caprolin.BoardMode;
+using Caprolin.Platform;
+using Caprolin.Tests.Support;
+using Xunit;
+
+namespace Caprolin.Tests.Board;
+
+/// <summary>The jump cue tells the truth: a jump a human reaction after it lights stands on a pad, and it is dark when no jump could.</summary>
+public sealed class JumpCueTests
+{
+    /// <summary>For each character and two people's swings: jumps 0.15, 0.20, 0.25 and 0.30 s after the cue lights all stand on a pad.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 1)]
+    [InlineData(6, 1)]
+    public void AJumpAReactionAfterTheCueStands(int characterId, int seed)
+    {
+        var first = BoardTapScript.FirstCue(characterId, seed);
+        Assert.True(first is not null, "the cue never lit within 15 s of swinging");
+        var (swings, litAt, pad) = first!.Value;
+        foreach (float reaction in JumpCue.Leads)
+        {
+            var o = BoardTapScript.Play(characterId, swings.Where(s => s < litAt).ToList(), litAt + reaction);
+            Assert.True(o.Won, $"cue lit at {litAt:0.00} s for the {pad}; a jump {reaction:0.00} s later: {o}");
+        }
+    }
+
+    /// <summary>Hanging still the cue stays dark (no release from a dead hang reaches a pad), and it goes out at the jump.</summary>
+    [Fact]
+    public void DarkWhileHangingAndAfterTheJump()
+    {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime BOARD_MODE", 1);
+        host.StartMenu();
+        SceneManager.LoadScene("BoardMode");
+        host.Frames(2);
+        var g = GameplayBoardMode.Instance!;
+        var cue = g.GetComponent<JumpCue>()!;
+        var cueObject = cue.cue!;
+        host.Seconds(2f);
+        Assert.False(cue.IsLit);
+        Assert.False(cueObject.activeSelf);
+        float t = 0;
+        while (!cue.IsLit && t < 15f)
+        {
+            if (t % 1f < GameHost.Frame) g.OnClickSwing();
+            host.Frames(1);
+            t += GameHost.Frame;
+        }
+        Assert.True(cue.IsLit);
+        Assert.True(cueObject.activeSelf);
+        Assert.Same(cueObject, GameObject.Find("JumpCue"));
+        g.OnClickJump();
+        host.Frames(3);
+        Assert.False(cueObject.activeSelf);
+    }
+}

@@ -1,0 +1,71 @@
+using Caprolin.Content;
+using Caprolin.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Caprolin.Tests.Vault;
+
+/// <summary>
+/// Seeded people play the real vault event headless: the run tap aimed at the green band's middle
+/// (σ = 60 ms), the push 0.15–0.30 s after the push cue lights. The 200-round sweeps carry the trait
+/// Category=Sweep; a short sweep stays in the suite.
+/// </summary>
+public sealed class VaultHumanModelTests(ITestOutputHelper output)
+{
+    public const int LongRounds = 200;
+    public const int ShortRounds = 12;
+
+    public static HumanModelReport Sweep(int characterId, int rounds, VaultHumanStrategy strategy, int firstSeed = 1)
+    {
+        var list = new List<HumanRound>();
+        for (int seed = firstSeed; seed < firstSeed + rounds; seed++)
+        {
+            var o = VaultHumanPlayer.Play(characterId, seed, strategy);
+            list.Add(new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "run-up" ? "run-up outside the band" : o.Detail.StartsWith("lean", StringComparison.Ordinal) ? "fell on a pad" : o.Detail));
+        }
+        var look = CharacterLooks.All.First(l => l.Id == characterId);
+        return new HumanModelReport($"vault, {look.Name} (character {characterId}), {strategy}", list);
+    }
+
+    private static int RoundsFromEnvironment(int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_ROUNDS"), out int n) && n > 0 ? n : fallback;
+
+    // CAPROLIN_HUMAN_CHARACTER=N plays one character only, so several processes can share a long sweep.
+    private static bool Chosen(int characterId) =>
+        !int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) || only == characterId;
+
+    /// <summary>200 rounds a character: the cue follower wins at least 45% of them.</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void CueFollowerWinsOverTwoHundredRounds(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), VaultHumanStrategy.Cue);
+        output.WriteLine(report.Line());
+        SweepGrid.SaveText("human-sweep", $"vault-cue-{characterId}.txt", report.Line());
+        Assert.True(report.WinRate >= 0.45f, report.Line());
+    }
+
+    /// <summary>What pushing the moment PUSH lights up gives a person in real rounds.</summary>
+    [Trait("Category", "Sweep")]
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void PushLightsFollowerOverTwoHundredRounds(int characterId)
+    {
+        if (!Chosen(characterId)) return;
+        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), VaultHumanStrategy.PushLights);
+        output.WriteLine(report.Line());
+        SweepGrid.SaveText("human-sweep", $"vault-pushlights-{characterId}.txt", report.Line());
+    }
+}
