@@ -31,10 +31,10 @@ public sealed class LossCauseScriptTests
         { Bar(1, 0.99f), "over-rotated|under-rotated", "cannot stand up" },
         { Bar(3, 0.3f), "over-rotated|under-rotated", "cannot stand up" },
         { Vault(0.3f, null), "weak", "Apply force = " },
-        { Vault(0.95f, null), "strong", "Apply force = " },
-        { Vault(0.62f, 0.2f), "springboard", "IsHandPushing == TRUE " },
-        { Vault(0.6f, 0.5f), "over-rotated|under-rotated", "IsHandPushing == TRUE " },
-        { Vault(0.76f, 0.3f), "at-rest", "athlete came to rest off the pads" },
+        { Vault(1.85f, null), "strong", "Apply force = " },
+        { Vault(1.38f, 0.2f), "springboard", "IsHandPushing == TRUE " },
+        { Vault(1.45f, 0.9f), "over-rotated|under-rotated", "IsHandPushing == TRUE " },
+        { Vault(1.45f, 0.05f), "at-rest", "athlete came to rest off the pads" },
     };
 
     /// <summary>The round is lost with its cause logged once, the unlucky panel comes within 1.5 s, and nothing is paid.</summary>

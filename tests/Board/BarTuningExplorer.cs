@@ -119,13 +119,13 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         foreach (var r in RecordSwings(c, null, new[] { 1.0f })[0].Rows)
         {
             var p = PredictorFor(r, k, f, Today);
-            sb.AppendLine($"row, last tap at {r.LastTap:0.00}");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"row, last tap at {r.LastTap:0.00}");
             for (int i = 0; i * 0.02f <= 2.5f; i += 2)
             {
                 if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
                 var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
                 float theta = MathF.Atan2(s.Legs.Position.X - r.Pivot.X, -(s.Legs.Position.Y - r.Pivot.Y)) * 57.3f;
-                sb.AppendLine($"  +{i * 0.02f:0.00} swing {theta,5:0} spin {s.Upper.Spin,5:0.0} -> {(l.OnPad ? "lmh"[(int)l.Target] : '.')} x {l.X,5:0.00} lean {l.Lean,4:0}");
+                sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"  +{i * 0.02f:0.00} swing {theta,5:0} spin {s.Upper.Spin,5:0.0} -> {(l.OnPad ? "lmh"[(int)l.Target] : '.')} x {l.X,5:0.00} lean {l.Lean,4:0}");
             }
         }
         output.WriteLine(sb.ToString());

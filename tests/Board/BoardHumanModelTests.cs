@@ -91,7 +91,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
                 for (int i = 0; i < cells; i++)
                     grid[taps - 1][i] = BoardRoundSimulator.Play(characterId, taps, i * BoardFairnessTests.Step, tapSpacing: gap);
             }
-            sb.AppendLine($"swing taps {gap:0.00} s apart:");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"swing taps {gap:0.00} s apart:");
             sb.Append(BoardFairnessTests.Table(characterId, grid));
             foreach (var pad in HumanModelReport.Pads)
                 windows[pad] = Math.Min(windows[pad], SweepGrid.LongestRun(grid, o => o.Won && o.Pad == pad) * BoardFairnessTests.Step);

@@ -86,12 +86,12 @@ public static class JumpCueSweep
             int n = (int)MathF.Round(BoardFairnessTests.Span / BoardFairnessTests.Step) + 1;
             var row = new Cell[n];
             for (int i = 0; i < n; i++) row[i] = Play(characterId, taps, i * BoardFairnessTests.Step, tapSpacing, leads);
-            sb.Append($"{taps} taps real  : ");
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{taps} taps real  : ");
             foreach (var c in row) sb.Append(Letter(c.Outcome));
             sb.AppendLine();
             for (int k = 0; k < leads.Length; k++)
             {
-                sb.Append($"  said {leads[k]:0.00} s: ");
+                sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"  said {leads[k]:0.00} s: ");
                 foreach (var c in row)
                 {
                     char p = Letter(c.Predicted[k]);
@@ -106,7 +106,7 @@ public static class JumpCueSweep
             }
         }
         score = (agree, cells, falseWins);
-        sb.AppendLine($"agree {agree} of {cells}, said win but lost {falseWins}");
+        sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"agree {agree} of {cells}, said win but lost {falseWins}");
         return sb.ToString();
     }
 

@@ -102,7 +102,7 @@ public sealed class AthleteFramingWindowTests : IClassFixture<XvfbDisplay>, IDis
         SceneManager.LoadScene("VaultMode");
         host.Frames(2);
         var watch = new Watch();
-        int handsAt = -1, stoodAt = -1, runAt = 36;
+        int pushAt = -1, stoodAt = -1, runAt = 82;
         var controller = new ScriptedFrames((h, frame) =>
         {
             var g = GameplayVaultMode.Instance!;
@@ -110,8 +110,9 @@ public sealed class AthleteFramingWindowTests : IClassFixture<XvfbDisplay>, IDis
             const int w = Width, hgt = Height;
             if (frame == runAt) Click("RunButton");
             if (frame == runAt + 20) watch.Measure(rig, g.mainCam!, w, hgt);
-            if (handsAt < 0 && h.Engine.Log.Contains("IsHandPushing == TRUE ")) handsAt = frame;
-            if (handsAt > 0 && frame == handsAt + 48) Click("PushButton");
+            // RUN at 0.7 on the meter, PUSH a reaction after the push cue lights.
+            if (pushAt < 0 && GameObject.Find("PushCue") != null) pushAt = frame + 12;
+            if (frame == pushAt) Click("PushButton");
             if (frame > 2) watch.Look(rig, g.mainCam!, w, hgt);
             if (stoodAt < 0 && h.Engine.Log.Contains("Get Bonus Money")) stoodAt = frame;
             return stoodAt < 0 || frame < stoodAt + 30;

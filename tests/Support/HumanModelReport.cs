@@ -21,7 +21,7 @@ public sealed class HumanModelReport(string title, IReadOnlyList<HumanRound> rou
     public string Line()
     {
         var sb = new StringBuilder();
-        sb.Append($"{title}: won {Wins} of {Rounds.Count} ({100f * WinRate:0}%)");
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{title}: won {Wins} of {Rounds.Count} ({100f * WinRate:0}%)");
         sb.Append("; pads " + string.Join(" / ", Pads.Select(p => $"{p} {Share(WinsOn(p))}")));
         sb.Append("; grades " + string.Join(" / ", Grades.Select(g => $"{g} {Share(WinsGraded(g))}")));
         var losses = Rounds.Where(r => !r.Won).GroupBy(r => r.Why).OrderByDescending(g => g.Count()).Take(3).Select(g => $"{g.Key} {g.Count()}");

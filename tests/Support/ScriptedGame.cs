@@ -1,4 +1,3 @@
-using Caprolin.Ads;
 using Caprolin.Content;
 using Caprolin.Ads;
 using Caprolin.Platform;

@@ -57,14 +57,14 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
                 row[i] = VaultRoundSimulator.Play(c, run, i * 0.02f, null, tune);
             }
             rows.Add(row);
-            sb.Append($"run {run:0.00}: ");
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"run {run:0.00}: ");
             foreach (var o in row) sb.Append(!o.Won ? o.Pad switch { "floor" => '.', "run-up" => '-', _ => 'x' } : o.Grade == "perfect" ? char.ToUpperInvariant(o.Pad[0]) : o.Grade == "good" ? o.Pad[0] : "123"[Array.IndexOf(new[] { "low", "medium", "high" }, o.Pad)]);
-            sb.AppendLine($"  {arrival}");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"  {arrival}");
         }
         foreach (var pad in new[] { "low", "medium", "high" })
-            sb.AppendLine($"longest {pad} window: {SweepGrid.LongestRun(rows, o => o.Won && o.Pad == pad) * 0.02f:0.00} s");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"longest {pad} window: {SweepGrid.LongestRun(rows, o => o.Won && o.Pad == pad) * 0.02f:0.00} s");
         var wins = rows.SelectMany(r => r).Where(o => o.Won).ToList();
-        sb.AppendLine($"wins {wins.Count}, good or perfect {wins.Count(o => o.Grade != "bad")}");
+        sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"wins {wins.Count}, good or perfect {wins.Count(o => o.Grade != "bad")}");
         output.WriteLine(sb.ToString());
         SweepGrid.SaveText("human-sweep", $"vault-rows-{c}.txt", sb.ToString());
     }
@@ -97,7 +97,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
         var sb = new StringBuilder();
         for (float run = from; run <= to + 1e-4f; run += 0.02f)
         {
-            sb.Append($"run {run:0.00}: ");
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"run {run:0.00}: ");
             for (int i = 0; i < cells; i++)
             {
                 float lastLive = float.NaN;
@@ -111,7 +111,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             sb.AppendLine();
         }
         foreach (var (bin, (won, all, pads)) in bins)
-            sb.AppendLine($"legs-up {bin,4}..{bin + 3,4}: won {won,3} of {all,3}  {string.Concat(pads.OrderBy(ch => ch))}");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"legs-up {bin,4}..{bin + 3,4}: won {won,3} of {all,3}  {string.Concat(pads.OrderBy(ch => ch))}");
         output.WriteLine(sb.ToString());
         SweepGrid.SaveText("human-sweep", $"vault-angles-{c}.txt", sb.ToString());
     }
@@ -125,7 +125,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
         var tune = TuneFromEnvironment();
         foreach (int c in Enumerable.Range(1, 6))
         {
-            sb.AppendLine($"character {c}");
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"character {c}");
             for (float run = 0.30f; run <= 1.30f; run += 0.01f)
             {
                 float arrival = float.NaN, force = float.NaN;
@@ -146,7 +146,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
                 force = last.Force;
                 band = last.InBand;
                 if (!band) continue;
-                sb.AppendLine($"  run {run:0.00} force {force,6:0} arrival {arrival,5:0}");
+                sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"  run {run:0.00} force {force,6:0} arrival {arrival,5:0}");
             }
         }
         output.WriteLine(sb.ToString());
@@ -167,7 +167,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             var record = new PlayerVaultModeConfig();
             VaultRoundSimulator.Play(c, 0.1f, 30f, null, r => { extra?.Invoke(r); record = r; });
             float lo = record.SliceForceMinToJumpOnSprings - 1500, hi = record.SliceForceMaxToJumpOnSprings + 500;
-            sb.Append($"character {c} ({record.SliceForceMinToJumpOnSprings:0}-{record.SliceForceMaxToJumpOnSprings:0}):");
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"character {c} ({record.SliceForceMinToJumpOnSprings:0}-{record.SliceForceMaxToJumpOnSprings:0}):");
             for (float f = lo; f <= hi; f += 100)
             {
                 float arrival = float.NaN;
@@ -227,7 +227,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             }
             float fa = good[bestStart].F + step, fb = good[bestStart + bestLen - 1].F - step;
             float span = (fb - fa) / 0.12f, min = (fa + fb) / 2f - 0.7f * span;
-            sb.AppendLine($"character {c}: works {good[bestStart].F:0}-{good[bestStart + bestLen - 1].F:0} ({bestLen} steps); band {fa:0}-{fb:0}; " +
+            sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"character {c}: works {good[bestStart].F:0}-{good[bestStart + bestLen - 1].F:0} ({bestLen} steps); band {fa:0}-{fb:0}; " +
                 $"\"SliceForceMin\": {min:0}, \"SliceForceMax\": {min + span:0}, \"SliceForceMinToJump\": {min + 0.45f * span:0}, \"SliceForceMaxToJump\": {min + 0.88f * span:0}, " +
                 $"\"SliceForceMinToJumpOnSprings\": {fa:0}, \"SliceForceMaxToJumpOnSprings\": {fb:0}");
             sb.AppendLine("  " + string.Concat(good.Select(g => g.Ok ? '+' : '.')));
