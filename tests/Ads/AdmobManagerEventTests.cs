@@ -8,7 +8,7 @@ namespace Caprolin.Tests.Ads;
 public sealed class AdmobManagerEventTests : IDisposable
 {
     private readonly GameHost host = new();
-    private readonly ScriptedAdNetwork network = new();
+    private readonly ScriptedAdNetwork network = new() { Answers = false };
     private readonly List<(string Line, bool OnMain)> lines = new();
 
     public AdmobManagerEventTests()

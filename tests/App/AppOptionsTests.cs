@@ -1,7 +1,7 @@
 using Caprolin.App;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 public sealed class AppOptionsTests
 {

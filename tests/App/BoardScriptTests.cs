@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>Bar rounds played end to end by the real program from a script, checked through the saved store.</summary>
 public sealed class BoardScriptTests

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>The real program played with gamepad keys alone, by the script the controls guide shows.</summary>
 public sealed class ControllerScriptTests

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Caprolin.Desktop;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>The window with no display, a wrong one, or one that dies: a line saying what happened and exit 2, never a crash or a game left running blind.</summary>
 public sealed class DisplayTests

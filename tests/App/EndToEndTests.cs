@@ -2,7 +2,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>Runs the built program as a player's machine would: a real process, its own data directory.</summary>
 public sealed class EndToEndTests

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>The real program on a real disk that fills up: a 64 KiB tmpfs in a private mount namespace.</summary>
 public sealed class FullDiskTests

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>
 /// The real program killed, hung up on or asked to stop at the worst moments: nothing paid for is

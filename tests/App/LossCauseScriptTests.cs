@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>
 /// Lost rounds played end to end by the real program from scripts: each way of losing that taps can

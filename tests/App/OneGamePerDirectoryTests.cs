@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>Two programs never share one data directory: the second is refused before it reads or writes anything.</summary>
 public sealed class OneGamePerDirectoryTests

@@ -3,7 +3,7 @@ using Caprolin.Content;
 using Caprolin.Platform;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 public sealed class ProgramTests
 {

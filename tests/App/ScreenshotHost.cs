@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>A host that can capture, as a window can: it "writes" the requested file after the next frame.</summary>
 public sealed class ScreenshotHost : IHostControls

@@ -1,7 +1,7 @@
 using Caprolin.Platform;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 public sealed class ScriptParserTests
 {

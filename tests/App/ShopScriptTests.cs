@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>The shop played end to end by the real program: what a tap saves survives a restart as it should.</summary>
 public sealed class ShopScriptTests

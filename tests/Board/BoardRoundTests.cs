@@ -38,7 +38,7 @@ public sealed class BoardRoundTests : IDisposable
         Assert.Equal(r.BodySwingForce, g.bodySwingForce);
         Assert.Equal(r.AllowStandAngle, g.jumpController!.allowStandAngle);
         var grav = ConfigManager.Instance.boardModeConfig.Gravity;
-        Assert.Equal(new Vector3(grav.x, grav.y, grav.z), Physics.gravity);
+        Assert.Equal(new Vector3(grav.x, grav.y, grav.z), Platform.Physics.gravity);
         host.Seconds(2);
         // Hanging still: the hands stay on the bar.
         var hands = g.playerRigidbody!.transform.TransformPoint(g.bodyJoint.anchor);

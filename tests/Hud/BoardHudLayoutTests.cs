@@ -30,22 +30,30 @@ public sealed class BoardHudLayoutTests
                 Assert.Null(ui.HitTest(new Vector2(x, y)));
     }
 
-    /// <summary>The tutorial manager sits on its own object and points at the swing, jump and close buttons; its hand can take the trigger.</summary>
+    /// <summary>The HUD's tutorial leads through the HUD's own buttons: first only SWING answers, with the hand under it and time frozen; then only JUMP.</summary>
     [Fact]
-    public void TutorialIsWiredToTheHud()
+    public void TutorialLeadsThroughTheHudButtons()
     {
         using var scene = new HudScene();
-        var tutorial = scene.Widgets.Tutorial;
-        Assert.Same(tutorial, TutorialManager.Instance);
-        Assert.Equal("TutorialManager", tutorial.gameObject.name);
-        Assert.Same(scene.ButtonNamed("SwingButton"), tutorial.button1);
-        Assert.Same(scene.ButtonNamed("JumpButton"), tutorial.button2);
-        Assert.Same(scene.ButtonNamed("CloseTutorialButton"), tutorial.buttonCloseTut);
-        Assert.NotNull(tutorial.handTutorial!.GetComponent<Animator>());
-        Assert.NotNull(tutorial.panelTutorial!.GetComponent<Image>());
-        Assert.NotNull(tutorial.panelComplete!.GetComponent<Image>());
-        Assert.Equal(2, tutorial.button1!.onClick.PersistentCount);
-        Assert.Equal(2, tutorial.button2!.onClick.PersistentCount);
+        var tutorial = TutorialManager.Instance!;
+        var ui = scene.Host.Engine.Ui;
+        ClickResult Tap(string name) => ui.Click(scene.ButtonNamed(name).GetComponent<RectTransform>()!.Center);
+        Vector3 HandUnder(string name) => scene.ButtonNamed(name).transform.position - new Vector3(0, 100, 0);
+        var hand = scene.Host.Find("HandTutorial");
+
+        tutorial.SetStep(TutorialStep.STEP_1, null, null, null, null, 0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(HandUnder("SwingButton"), hand.transform.position);
+        Assert.Equal(1, hand.GetComponent<Animator>()!.TriggerCount);
+        Assert.Equal(ClickResult.NotInteractable, Tap("JumpButton"));
+        Assert.Equal(ClickResult.Pressed, Tap("SwingButton"));
+        Assert.Equal(1f, Time.timeScale);
+
+        tutorial.SetStep(TutorialStep.STEP_2, null, null, null, null, 0.5f);
+        Assert.Equal(HandUnder("JumpButton"), hand.transform.position);
+        Assert.Equal(ClickResult.NotInteractable, Tap("SwingButton"));
+        Assert.Equal(ClickResult.Pressed, Tap("JumpButton"));
+        Assert.Equal(TutorialStep.STEP_3, tutorial.TutorialStep);
     }
 
     /// <summary>Space swings with the swing feedback; once the unlucky panel covers the buttons, Space retries and Escape goes to the menu.</summary>

@@ -4,9 +4,9 @@ using Caprolin.Platform;
 using Caprolin.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
-using static Caprolin.Tests.PhysicsTests.PhysicsTestKit;
+using static Caprolin.Tests.Physics.PhysicsTestKit;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>
 /// The board event in miniature: an athlete of two bodies (upper body 30 kg, legs 25 kg) hangs by the hands

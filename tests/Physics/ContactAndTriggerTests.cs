@@ -1,9 +1,9 @@
 using System.Numerics;
 using Caprolin.Platform;
 using Xunit;
-using static Caprolin.Tests.PhysicsTests.PhysicsTestKit;
+using static Caprolin.Tests.Physics.PhysicsTestKit;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 public sealed class ContactAndTriggerTests
 {

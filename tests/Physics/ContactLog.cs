@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>Records every contact start and trigger entry its object hears about.</summary>
 internal sealed class ContactLog : MonoBehaviour

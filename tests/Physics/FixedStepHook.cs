@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>Runs a test's action in FixedUpdate, just before each physics step, as game code would.</summary>
 internal sealed class FixedStepHook : MonoBehaviour

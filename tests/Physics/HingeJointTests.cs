@@ -1,9 +1,9 @@
 using System.Numerics;
 using Caprolin.Platform;
 using Xunit;
-using static Caprolin.Tests.PhysicsTests.PhysicsTestKit;
+using static Caprolin.Tests.Physics.PhysicsTestKit;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 public sealed class HingeJointTests
 {
@@ -40,7 +40,7 @@ public sealed class HingeJointTests
         Near(90f * MathEx.Deg2Rad, body.angularVelocity.Z, 0.03f, "body spin in rad/s");
     }
 
-    /// <summary>A motor's torque limit holds: 1 N·m on I = 1.04 kg·m² gives about 0.96 rad/s² until the target.</summary>
+    /// <summary>A motor's torque limit holds: 1 N·m on the wheel's I = 2 kg·m² gives 0.5 rad/s², far short of the target.</summary>
     [Fact]
     public void MotorTorqueIsLimitedByItsForce()
     {
@@ -49,7 +49,7 @@ public sealed class HingeJointTests
         joint.useMotor = true;
         joint.motor = new JointMotor { targetVelocity = 3600, force = 1 };
         RunSteps(e, 50);
-        // Izz of a 1 × 1 × 0.2 box of 12 kg = 12 · (1 + 1) / 12 = 2 kg·m².
+        // Izz of a 1 × 1 × 0.2 box of 12 kg = 12 · (1 + 1) / 12 = 2 kg·m²; 50 steps of 0.02 s are one second.
         Near(1f / 2f, body.angularVelocity.Z, 0.02f, "spin after one second");
     }
 

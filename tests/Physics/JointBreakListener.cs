@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>Records the forces of the joints that broke on its object.</summary>
 internal sealed class JointBreakListener : MonoBehaviour

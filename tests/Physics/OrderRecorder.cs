@@ -1,6 +1,6 @@
 using Caprolin.Platform;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>Appends its object's contact and trigger reports to a list shared by several objects.</summary>
 internal sealed class OrderRecorder : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Caprolin.Platform;
 
-namespace Caprolin.Tests.PhysicsTests;
+namespace Caprolin.Tests.Physics;
 
 /// <summary>Builds small physics scenes in a real engine and steps it by whole physics steps through real frames.</summary>
 internal static class PhysicsTestKit

@@ -3,7 +3,7 @@ using Caprolin.Tests.Support;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.Storage;
 
 /// <summary>Progress written by a newer build is kept untouched under a name that says so, and the player is told once.</summary>
 public sealed class NewerStoreTests

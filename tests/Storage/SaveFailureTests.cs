@@ -4,7 +4,7 @@ using Caprolin.Platform;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.Storage;
 
 /// <summary>A save that fails is never half done, never forgotten, and never passed off as success.</summary>
 public sealed class SaveFailureTests

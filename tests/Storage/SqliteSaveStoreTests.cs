@@ -3,7 +3,7 @@ using Caprolin.Platform;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.Storage;
 
 public sealed class SqliteSaveStoreTests
 {

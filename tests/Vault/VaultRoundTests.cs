@@ -41,7 +41,7 @@ public sealed class VaultRoundTests : IDisposable
         Assert.Equal(r.LeverForce, g.lever!.leverForce);
         Assert.Equal(ConfigManager.Instance.vaultModeConfig.TimeToEndRound, g.timeToEndRound);
         var grav = ConfigManager.Instance.vaultModeConfig.Gravity;
-        Assert.Equal(new Vector3(grav.x, grav.y, grav.z), Physics.gravity);
+        Assert.Equal(new Vector3(grav.x, grav.y, grav.z), Platform.Physics.gravity);
         Assert.NotNull(host.Engine.FindObject("Stadium-" + GameManager.Instance!.stadium!.StadiumName));
         Assert.False(UIVaultMode.Instance!.pushUpButton!.interactable);
     }
