@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xunit;
 
-namespace Caprolin.Tests;
+namespace Caprolin.Tests.App;
 
 /// <summary>The pause played end to end by the real program: Escape stops a swing and a second Escape lets it go on exactly.</summary>
 public sealed class PauseScriptTests
