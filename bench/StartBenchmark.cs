@@ -27,7 +27,8 @@ public sealed class StartBenchmark : IBenchmark
         try
         {
             var script = Path.Combine(root, "quit.txt");
-            File.WriteAllText(script, "quit\n");
+            // One frame of the menu is run (and in the window, drawn and shown), then the game quits.
+            File.WriteAllText(script, "wait 0.01\nquit\n");
             var figures = new List<Figure>();
             var headless = Compare(output, "headless start to the first menu frame", root,
                 [AppDll, "--headless", "--data-dir", Path.Combine(root, "data"), "--script", script],
