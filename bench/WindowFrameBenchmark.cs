@@ -14,8 +14,10 @@ namespace Caprolin.Bench;
 /// </summary>
 public sealed class WindowFrameBenchmark : IBenchmark
 {
-    private const int WarmupFrames = 180;
-    private const int MeasuredFrames = 1200;
+    private const int WarmupFrames = 120;
+    private const int MeasuredFrames = 400;
+    // Ours and the bare loop take turns, so the machine's load changing mid-run hits both alike.
+    private const int Turns = 3;
 
     public string Name => "window-frame";
 
@@ -27,14 +29,12 @@ public sealed class WindowFrameBenchmark : IBenchmark
             return [];
         }
         var figures = new List<Figure>();
-        var (gym, gymBytes, props) = Measure(output, menu: false);
-        var bare = BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames);
-        Array.Sort(bare);
-        output.WriteLine($"bare Raylib-cs loop, same {props.Count} meshes: p50={P(bare, 0.5):0.00} ms p99={P(bare, 0.99):0.00} ms");
+        var (gym, gymBytes, props, bare) = Measure(output, menu: false);
+        output.WriteLine($"bare Raylib-cs loop, same {props.Count} meshes: n={bare.Length} p50={P(bare, 0.5):0.00} ms p99={P(bare, 0.99):0.00} ms");
         figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p50", P(gym, 0.5), P(bare, 0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3));
         figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p99", P(gym, 0.99), P(bare, 0.99), "ms", "bare Raylib-cs loop, same meshes", MaxValue: 16.7));
         figures.Add(Figure.Alone("managed bytes per window frame, primitives and HUD", gymBytes, "B", 0));
-        var (menu, menuBytes, _) = Measure(output, menu: true);
+        var (menu, menuBytes, _, _) = Measure(output, menu: true);
         figures.Add(Figure.Alone("window frame, the menu, p50", P(menu, 0.5), "ms", null));
         figures.Add(Figure.Alone("managed bytes per window frame, the menu", menuBytes, "B", 0));
         foreach (var f in figures) output.WriteLine(f.Line());
@@ -43,7 +43,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
     private static double P(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 
-    private static (double[] Ms, double BytesPerFrame, List<BareRaylibLoop.Prop> Props) Measure(TextWriter output, bool menu)
+    private static (double[] Ms, double BytesPerFrame, List<BareRaylibLoop.Prop> Props, double[] Bare) Measure(TextWriter output, bool menu)
     {
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -66,19 +66,28 @@ public sealed class WindowFrameBenchmark : IBenchmark
             var props = engine.FindAll<ShapeRenderer>()
                 .Select(sr => new BareRaylibLoop.Prop(sr.shape, sr.transform.position, sr.size, sr.color, spinners.Contains(sr.transform)))
                 .ToList();
-            var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
             // The player's default: multisampling only where a GPU is likely.
             var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false };
-            DesktopHost.Run(engine, options, probe);
+            var ticks = new List<long>();
+            var byteList = new List<long>();
+            var bare = new List<double>();
+            for (int turn = 0; turn < (menu ? 1 : Turns); turn++)
+            {
+                var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
+                DesktopHost.Run(engine, options, probe);
+                ticks.AddRange(probe.FrameTicks);
+                byteList.AddRange(probe.FrameBytes);
+                if (!menu) bare.AddRange(BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames));
+            }
 
-            var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
+            var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             string label = menu ? "the menu" : "primitives and HUD";
             output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(ms, 0.5):0.00} ms p99={P(ms, 0.99):0.00} ms max={ms[^1]:0.00} ms");
-            var bytes = probe.FrameBytes;
+            var bytes = byteList;
             long total = bytes.Sum();
             int allocating = bytes.Count(b => b > 0);
-            output.WriteLine($"allocated ({label}): {total / (double)bytes.Length:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Length} frames allocated");
-            return (ms, total / (double)bytes.Length, props);
+            output.WriteLine($"allocated ({label}): {total / (double)bytes.Count:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Count} frames allocated");
+            return (ms, total / (double)bytes.Count, props, bare.Order().ToArray());
         }
         finally
         {
