@@ -27,4 +27,21 @@ public sealed class BoardTutorialScriptTests
         Assert.False(store.TryGetProperty("Score Board Mode", out _));
         Assert.Equal(0, store.TryGetProperty("TotalMoney ", out var money) ? money.GetInt32() : 0);
     }
+
+    /// <summary>SWING tapped every 0.7 s (a rhythm whose drives used to be switched off early, so the swing never grew) reaches the jump step within 20 s.</summary>
+    [Fact]
+    public void SevenTenthsTapsReachTheJumpStep()
+    {
+        using var home = new TempDirectory();
+        var script = new StringBuilder("tap BoardModeButton\nwait 0.5\n");
+        // 28 taps, 19.6 s; the ones after the jump step find SWING locked while the tutorial waits on JUMP.
+        for (int i = 0; i < 28; i++) script.Append("tap SwingButton\nwait 0.7\n");
+        script.Append("until-active SuggestionJump 1\nquit\n");
+        File.WriteAllText(home.File("tutorial.txt"), script.ToString());
+        var run = GameProcess.Run(home, false, "--headless", "--data-dir", home.File("data"), "--script", "tutorial.txt", "--log", "game.log", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        var log = File.ReadAllText(home.File("game.log"));
+        Assert.Contains("angle = ", log);
+        Assert.Contains("script: tap SwingButton did not press a control (NotInteractable)", log);
+    }
 }

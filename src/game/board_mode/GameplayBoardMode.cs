@@ -36,6 +36,7 @@ public sealed class GameplayBoardMode : RoundController
     public float oneSecondCounter;
     public bool oneSecondCounterStarted;
     private bool jumped;
+    private Coroutine? motorOff;
 
     protected override EventKeys Keys => EventKeys.Board;
     protected override RoundHud? Hud => UIBoardMode.Instance;
@@ -200,7 +201,10 @@ public sealed class GameplayBoardMode : RoundController
         bodyMotor.freeSpin = true;
         legJoint.motor = legMotor;
         bodyJoint.motor = bodyMotor;
-        StartCoroutine(DelaySecond(1f, () =>
+        // In a round each tap's second runs out on its own, so a quick tap can be cut short by the one
+        // before it. The tutorial must teach at any rhythm: there a tap drives a full second from itself.
+        if (IsPlayingTutorial && motorOff is not null) StopCoroutine(motorOff);
+        motorOff = StartCoroutine(DelaySecond(1f, () =>
         {
             if (bodyJoint == null) return;
             legMotor.force = 0;
@@ -266,6 +270,16 @@ public sealed class GameplayBoardMode : RoundController
     {
         yield return new WaitForSeconds(time);
         action?.Invoke();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The tutorial's pump never works against the swing: it rests while the athlete swings back,
+        // so taps at any rhythm only ever add to the swing and it goes round the bar the forward way.
+        if (!IsPlayingTutorial || bodyJoint == null || legJoint == null) return;
+        bool forward = bodyJoint.velocity >= 0;
+        bodyJoint.useMotor = forward;
+        legJoint.useMotor = forward;
     }
 
     protected override void LateUpdate()

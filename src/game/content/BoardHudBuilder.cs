@@ -38,6 +38,7 @@ public static class BoardHudBuilder
         var tutorial = RoundHudBuilder.Tutorial<TutorialForBoardMode>(root, swing, jump, panelTutorial, panels);
         tutorial.suggestionKeepSwing = panelTutorial.transform.Find("SuggestionKeepSwing")!.gameObject;
         tutorial.suggestionJump = panelTutorial.transform.Find("SuggestionJump")!.gameObject;
+        tutorial.suggestionStart = panelTutorial.transform.Find("TutorialHint")!.gameObject;
 
         return new HudWidgets<UIBoardMode>(hud, replay, tutorial);
     }

@@ -15,6 +15,9 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
     private const int MaxCountedDegrees = 129599;
     private const float JumpAngleMin = 43f;
     private const float JumpAngleMax = 47f;
+    private const float JumpAngleMiddle = (JumpAngleMin + JumpAngleMax) / 2f;
+    // More than any physics step of a real swing turns (about 15° at the fastest).
+    private const float MaxSwingStep = 25f;
 
     public Transform? bodyTransform;
     public Transform? legTransform;
@@ -23,6 +26,7 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
     private float delayTime;
     public bool isAllStep;
     private Vector3 lastPoint;
+    private float? lastAngle;
 
     /// <summary>Whole turns of the body's heading, in either direction.</summary>
     public int TotalRotation => (int)rotationCount / 360;
@@ -53,7 +57,12 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
             }
             var d = Vec.Normalized(legTransform!.position - bodyTransform.position);
             float angle = Vec.SignedAngle(d, -Vector3.UnitY, Vec.Forward);
-            if (angle > JumpAngleMin && angle < JumpAngleMax && Math.Abs((int)rotationCount / 360) >= 2)
+            // A fast turn can step right over the narrow window between two physics steps; passing
+            // through its middle in a swing-sized step counts as being in it.
+            bool passed = lastAngle is float before && MathF.Abs(angle - before) <= MaxSwingStep
+                && (before - JumpAngleMiddle) * (angle - JumpAngleMiddle) < 0;
+            lastAngle = angle;
+            if ((angle > JumpAngleMin && angle < JumpAngleMax || passed) && Math.Abs((int)rotationCount / 360) >= 2)
             {
                 Debug.Log("angle = " + angle.ToString(CultureInfo.InvariantCulture));
                 TutorialManager.Instance!.SetStep(TutorialStep.STEP_2, null, ActiontutorialStep2, null, null, delayTime);

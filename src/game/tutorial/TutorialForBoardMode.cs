@@ -10,6 +10,8 @@ public sealed class TutorialForBoardMode : TutorialManager
 {
     public GameObject? suggestionKeepSwing;
     public GameObject? suggestionJump;
+    /// <summary>The overlay's opening line; it goes with the first swing, so it is not left up through the flight.</summary>
+    public GameObject? suggestionStart;
 
     protected override void Step1(Action? action)
     {
@@ -23,6 +25,7 @@ public sealed class TutorialForBoardMode : TutorialManager
         {
             Time.timeScale = 1;
             panelTutorial!.GetComponent<Image>()!.enabled = false;
+            suggestionStart?.SetActive(false);
             suggestionKeepSwing.SetActive(true);
         });
         Time.timeScale = 0;
