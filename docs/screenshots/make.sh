@@ -147,8 +147,12 @@ tap SwingButton
 wait 0.6
 screenshot @OUT@"
 
+# The arenas with different athletes: Mira, Tobi, Lena, Kai.
 for id in 1 2 3 4; do
   shot "arena-$id" "$(arena "$id")
+set-int \"ItemCharacter $id\" $id
+set-text \"ItemCharacter ${id}State \" UNLOCK
+set-text \"LastSelectedCharacter \" $((id == 1 ? 1 : id == 2 ? 2 : id == 3 ? 3 : 4))
 tap BoardModeButton
 wait 0.5
 tap SwingButton

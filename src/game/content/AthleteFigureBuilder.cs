@@ -93,15 +93,19 @@ public static class AthleteFigureBuilder
             legsRoot = Shapes.Marker(legsParent, "FigureLegs", legsAt).transform;
         }
         rig.legsRoot = legsRoot;
+        // Short-haired characters wear the men's kit: long gymnastics trousers in the trim colour over a singlet.
+        bool trousers = look.Cut == HairCut.Short;
+        var legColor = trousers ? look.SuitTrim : look.Skin;
+        var slipper = trousers ? look.Suit : look.SuitTrim;
         (Transform Hip, Transform Knee, Transform Ankle) Leg(string side, float z)
         {
             var hip = Shapes.Marker(legsRoot, "FigureHip" + side, new Vector3(0, 0, z)).transform;
-            Add(hip, PrimitiveShape.Capsule, new Vector3(0.18f * W, 0.48f * leg + 0.14f * W, 0.17f * W), new Vector3(0.005f, -0.24f * leg, 0), look.Skin);
+            Add(hip, PrimitiveShape.Capsule, new Vector3(0.18f * W, 0.48f * leg + 0.14f * W, 0.17f * W), new Vector3(0.005f, -0.24f * leg, 0), legColor);
             var knee = Shapes.Marker(hip, "FigureKnee" + side, new Vector3(0, -0.48f * leg, 0)).transform;
-            Add(knee, PrimitiveShape.Capsule, new Vector3(0.135f * W, 0.46f * leg + 0.11f * W, 0.135f * W), new Vector3(0, -0.23f * leg, 0), look.Skin);
+            Add(knee, PrimitiveShape.Capsule, new Vector3((trousers ? 0.15f : 0.135f) * W, 0.46f * leg + 0.11f * W, (trousers ? 0.15f : 0.135f) * W), new Vector3(0, -0.23f * leg, 0), legColor);
             var ankle = Shapes.Marker(knee, "FigureAnkle" + side, new Vector3(0, -0.46f * leg, 0)).transform;
-            // Gymnastics slippers in the trim colour; the sole is the leg's end.
-            Add(ankle, PrimitiveShape.Capsule, new Vector3(0.07f * leg, 0.2f * H, 0.095f * W), new Vector3(0.05f * H, -0.03f * leg, 0), look.SuitTrim, Shapes.AlongX);
+            // Gymnastics slippers; the sole is the leg's end.
+            Add(ankle, PrimitiveShape.Capsule, new Vector3(0.07f * leg, 0.2f * H, 0.095f * W), new Vector3(0.05f * H, -0.03f * leg, 0), slipper, Shapes.AlongX);
             return (hip, knee, ankle);
         }
         (rig.hipL, rig.kneeL, rig.ankleL) = Leg("L", -0.085f * W);
