@@ -88,7 +88,7 @@ screenshot @OUT@"
 shot vault-runup "$(arena 1)
 wait 0.3
 tap VaultModeButton
-wait 0.62
+wait 1.38
 tap RunButton
 wait 0.35
 screenshot @OUT@"
@@ -96,7 +96,7 @@ screenshot @OUT@"
 shot vault-handstand "$(arena 1)
 wait 0.3
 tap VaultModeButton
-wait 0.62
+wait 1.38
 tap RunButton
 until \"IsHandPushing == TRUE \" 5
 wait 0.45
@@ -105,10 +105,10 @@ screenshot @OUT@"
 shot vault-landing "$(arena 1)
 wait 0.3
 tap VaultModeButton
-wait 0.62
+wait 1.38
 tap RunButton
-until \"IsHandPushing == TRUE \" 5
-wait 0.8
+until-active PushCue 5
+wait 0.2
 tap PushButton
 until \"Get Bonus Money\" 10
 wait 0.7
@@ -117,10 +117,10 @@ screenshot @OUT@"
 shot vault-replay "$(arena 3)
 wait 0.3
 tap VaultModeButton
-wait 0.62
+wait 1.38
 tap RunButton
-until \"IsHandPushing == TRUE \" 5
-wait 0.8
+until-active PushCue 5
+wait 0.2
 tap PushButton
 until-active PanelEndRound 10
 tap ReplayButton

@@ -31,10 +31,10 @@ public sealed class VisualLayerTests
         set-int "FirstTime VAULT_MODE" 1
         wait 0.3
         tap VaultModeButton
-        wait 0.62
+        wait 1.38
         tap RunButton
-        until "IsHandPushing == TRUE " 5
-        wait 0.8
+        until-active PushCue 5
+        wait 0.2
         tap PushButton
         until "Get Bonus Money" 10
         until-active PanelEndRound 10
