@@ -145,7 +145,8 @@ public static class Program
             if (store.WriteFailure is { } failure)
             {
                 stderr.WriteLine($"{Name}: {SaveFailure.Line(failure)} ({store.FilePath}: {store.WriteFailureDetail})");
-                return code is 0 or SaveFailure.ExitCode ? SaveFailure.ExitCode : code;
+                // Lost progress outweighs how the run ended (a signal, the window closed).
+                return SaveFailure.ExitCode;
             }
             return code;
         }
