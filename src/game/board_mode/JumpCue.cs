@@ -31,7 +31,12 @@ public sealed class JumpCue : MonoBehaviour
     public bool IsLit { get; private set; }
     public JumpController.TARGET Pad { get; private set; }
 
-    protected override void Start() => Show(false);
+    protected override void Start()
+    {
+        // The player's timing-hints setting: off keeps the cue working but draws nothing.
+        showVisuals = GameManager.Instance?.GetHintsSettingData() ?? true;
+        Show(false);
+    }
 
     // The tutorial freezes the game with the hand on JUMP: the cue shows there too, so the lesson is the cue.
     protected override void LateUpdate()

@@ -32,6 +32,8 @@ public sealed class PushCue : MonoBehaviour
 
     protected override void Start()
     {
+        // The player's timing-hints setting: off keeps the cue working but draws nothing.
+        showVisuals = GameManager.Instance?.GetHintsSettingData() ?? true;
         Show(false);
         int id = GameManager.Instance?.CurrentCharacter?.CharacterID ?? 1;
         var record = ConfigManager.Instance?.VaultRecordFor(id);
