@@ -58,4 +58,37 @@ public sealed class DataDirectoryLockTests
         p.WaitForExit();
         return text;
     }
+
+    /// <summary>Even without the lock (an older build beside this one), two stores made at the same moment on an empty directory both open the one store: no "already exists", nothing moved aside.</summary>
+    [Fact]
+    public void TwoStoresCreatedAtOnceShareTheFile()
+    {
+        using var dir = new TempDirectory();
+        for (int pair = 0; pair < 10; pair++)
+        {
+            var data = dir.File("d" + pair);
+            using var start = new Barrier(2);
+            var errors = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+            var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+            {
+                try
+                {
+                    start.SignalAndWait();
+                    var warnings = new List<string>();
+                    using var store = new SqliteSaveStore(data, warnings.Add);
+                    store.SetInt("K" + i, i);
+                    Assert.True(store.MovedAsidePath is null, string.Join("; ", warnings));
+                }
+                catch (Exception e)
+                {
+                    errors.Add(e);
+                }
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+            Assert.Empty(errors);
+            using var look = new SqliteSaveStore(data, _ => { });
+            Assert.Equal(2, look.Snapshot().Count);
+        }
+    }
 }

@@ -20,7 +20,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private const string KindText = "text";
 
     private const string CreateSql =
-        "CREATE TABLE prefs (" +
+        "CREATE TABLE IF NOT EXISTS prefs (" +
         "key TEXT NOT NULL PRIMARY KEY, " +
         "kind TEXT NOT NULL CHECK (kind IN ('int', 'text')), " +
         "value NOT NULL CHECK ((kind = 'int' AND typeof(value) = 'integer') OR (kind = 'text' AND typeof(value) = 'text'))" +
@@ -423,38 +423,52 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         var quick = Scalar(conn, "PRAGMA quick_check");
         if (!string.Equals(quick as string, "ok", StringComparison.Ordinal)) return $"it failed the integrity check ({quick})";
 
-        long appId = (long)(Scalar(conn, "PRAGMA application_id") ?? 0L);
-        var tables = new List<string>();
-        using (var cmd = conn.CreateCommand())
+        var (appId, tables) = ReadIdentity(conn, deferred: true);
+        if (appId == 0 && tables == 0)
         {
-            cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name";
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
-        }
-
-        if (appId == 0 && tables.Count == 0)
-        {
-            // A new or empty file: make it ours.
+            // A new or empty file: make it ours. Another program may be doing the same this very
+            // moment, so look again under the write lock and create only what is still missing.
             if (!string.Equals(Scalar(conn, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
                 return "it cannot use write-ahead logging";
-            using var tx = conn.BeginTransaction();
-            Exec(conn, CreateSql, tx);
-            Exec(conn, $"PRAGMA application_id = {ApplicationId}", tx);
-            Exec(conn, $"PRAGMA user_version = {SchemaVersion}", tx);
+            using var tx = conn.BeginTransaction(deferred: false);
+            (appId, tables) = ReadIdentity(conn, tx);
+            if (appId == 0 && tables == 0)
+            {
+                Exec(conn, CreateSql, tx);
+                Exec(conn, $"PRAGMA application_id = {ApplicationId}", tx);
+                Exec(conn, $"PRAGMA user_version = {SchemaVersion}", tx);
+                appId = ApplicationId;
+            }
             tx.Commit();
         }
-        else
-        {
-            if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
-            long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
-            if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
-            if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";
-            if (!string.Equals(Scalar(conn, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
-                return "it cannot use write-ahead logging";
-        }
+        if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
+        long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
+        if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
+        if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";
+        if (!string.Equals(Scalar(conn, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+            return "it cannot use write-ahead logging";
         // FULL syncs the log at every commit: a set is on disk when it returns.
         Exec(conn, "PRAGMA synchronous = FULL");
         return null;
+    }
+
+    /// <summary>The application id and the number of tables, read in one snapshot so a store being made elsewhere is seen whole or not at all.</summary>
+    private static (long AppId, long Tables) ReadIdentity(SqliteConnection conn, bool deferred)
+    {
+        using var tx = conn.BeginTransaction(deferred);
+        var identity = ReadIdentity(conn, tx);
+        tx.Commit();
+        return identity;
+    }
+
+    private static (long AppId, long Tables) ReadIdentity(SqliteConnection conn, SqliteTransaction tx)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "SELECT (SELECT application_id FROM pragma_application_id), (SELECT count(*) FROM sqlite_schema WHERE type = 'table')";
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return (r.GetInt64(0), r.GetInt64(1));
     }
 
     private static bool HasOurColumns(SqliteConnection conn)
