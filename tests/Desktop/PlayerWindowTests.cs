@@ -60,4 +60,67 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain(log, l => l.Contains("AUDIO: Failed", StringComparison.Ordinal));
         Assert.True(log.Count(l => l.Contains("audio:", StringComparison.Ordinal)) <= 1);
     }
+
+    private static void Press(string key, double holdSeconds = 0.1)
+    {
+        using var p = Xdo("keydown", key, "sleep", holdSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
+        p.WaitForExit();
+    }
+
+    private static string ReadShared(string file)
+    {
+        try
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(fs).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
+
+    /// <summary>
+    /// The bar tutorial played by hand in the window (real frame times, mouse and keys through xdotool,
+    /// an extra JUMP during the flight and PLAY held across the scene load) pays nothing: the first real
+    /// round starts with no money and no score.
+    /// </summary>
+    [Fact]
+    public void TutorialPlayedByHandPaysNothing()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool, or run .ci/run)");
+        using var home = new TempDirectory();
+        var data = home.File("data");
+        var log = home.File("game.log");
+        using var game = GameProcess.Start(home, false, "--data-dir", data, "--log", log, "--ads", "no-fill");
+        WaitForWindow(game);
+        Thread.Sleep(1000);
+        // BAR, clicked with the mouse: the window is 1280 × 720 at the origin, the button at (690, 140) of 1920 × 1080.
+        using (var click = Xdo("mousemove", "460", "627", "mousedown", "1", "sleep", "0.1", "mouseup", "1")) click.WaitForExit();
+        var until = DateTime.UtcNow.AddSeconds(40);
+        while (!ReadShared(log).Contains("angle = ", StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < until && !game.HasExited, "the jump step never came: " + ReadShared(log));
+            Press("space");
+            Thread.Sleep(900);
+        }
+        Thread.Sleep(300);
+        Press("Return");
+        Thread.Sleep(250);
+        Press("Return"); // a second JUMP during the demonstration flight
+        Thread.Sleep(3500);
+        Press("Return", holdSeconds: 0.6); // PLAY, held across the scene load
+        Thread.Sleep(2000);
+        string text = ReadShared(log);
+        Assert.Contains("round athlete: BoardAthlete-", text);
+        using (var term = Process.Start("kill", new[] { "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) term.WaitForExit();
+        GameProcess.Finish(game);
+
+        text = ReadShared(log);
+        Assert.DoesNotContain("landing grade", text);
+        Assert.DoesNotContain("Get Bonus Money", text);
+        var print = GameProcess.Run(home, false, "--print-store", "--data-dir", data);
+        var store = System.Text.Json.JsonDocument.Parse(print.Stdout).RootElement;
+        Assert.Equal(1, store.GetProperty("FirstTime BOARD_MODE").GetInt32());
+        Assert.Equal(0, store.TryGetProperty("TotalMoney ", out var money) ? money.GetInt32() : 0);
+        Assert.False(store.TryGetProperty("Score Board Mode", out _));
+    }
 }

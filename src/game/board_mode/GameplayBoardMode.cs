@@ -166,6 +166,7 @@ public sealed class GameplayBoardMode : RoundController
     public void OnPlayTutorialMode()
     {
         IsPlayingTutorial = true;
+        TutorialRound = true;
         if (bodyJoint != null) bodyJoint.transform.parent?.gameObject.SetActive(false);
         var hud = UIBoardMode.Instance!;
         hud.OnClickUIButton();
@@ -258,7 +259,7 @@ public sealed class GameplayBoardMode : RoundController
 
     // Let go of the bar, not standing and not yet judged: only a floor contact or the watchdog can end it now.
     public override bool AthleteInPlay =>
-        !IsPlayingTutorial && offset is not null && jumpController != null && !jumpController.isStandOnTarget;
+        Scores && offset is not null && jumpController != null && !jumpController.isStandOnTarget;
 
     protected override Vector3? LandingPoint => jumpController != null && jumpController.leg1 != null ? jumpController.leg1.position : null;
 

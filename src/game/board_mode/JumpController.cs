@@ -67,7 +67,7 @@ public sealed class JumpController : MonoBehaviour
     protected override void Update()
     {
         var gameplay = GameplayBoardMode.Instance;
-        if (!standUp || gameplay == null || gameplay.IsPlayingTutorial) return;
+        if (!standUp || gameplay == null || !gameplay.Scores) return;
         float a = LeanAngle();
         bool goOn = angleSpeed < 0 ? a <= 0 : a >= 0;
         if (goOn)
@@ -92,7 +92,7 @@ public sealed class JumpController : MonoBehaviour
     public void ScoreNBonus(TARGET _hitTarget)
     {
         var gameplay = GameplayBoardMode.Instance!;
-        if (gameplay.IsPlayingTutorial) return;
+        if (!gameplay.Scores) return;
         gameplay.LoadScore();
         int s = gameplay.score;
         var cfg = ConfigManager.Instance!.boardModeConfig;

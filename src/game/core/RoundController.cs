@@ -30,6 +30,15 @@ public abstract class RoundController : MonoBehaviour
     public Template? groundingParticle;
     public GameObject? tutorialPlayer;
     public bool IsPlayingTutorial { get; protected set; }
+
+    /// <summary>
+    /// This scene is a tutorial round, and stays one after PLAY has ended the tutorial: the reload
+    /// comes at the end of that frame, and nothing of the demonstration may be scored or paid in it.
+    /// </summary>
+    public bool TutorialRound { get; protected set; }
+
+    /// <summary>Whether a landing in this round may score and pay: never in a tutorial round.</summary>
+    public bool Scores => !IsPlayingTutorial && !TutorialRound;
     public bool hitFloor;
 
     /// <summary>The athlete created for this round (null in the tutorial).</summary>

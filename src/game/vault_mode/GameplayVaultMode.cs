@@ -160,6 +160,7 @@ public sealed class GameplayVaultMode : RoundController
     public void OnPlayTutorialMode()
     {
         IsPlayingTutorial = true;
+        TutorialRound = true;
         if (playerVaultMode != null) playerVaultMode.gameObject.SetActive(false);
         var tutorial = TutorialManager.Instance!;
         tutorial.panelTutorial?.SetActive(true);
@@ -203,7 +204,7 @@ public sealed class GameplayVaultMode : RoundController
     {
         get
         {
-            if (IsPlayingTutorial || playerVaultMode == null || playerVaultMode.isStandOnTarget || slidePlayer == null || !slidePlayer.isAddForce) return false;
+            if (!Scores || playerVaultMode == null || playerVaultMode.isStandOnTarget || slidePlayer == null || !slidePlayer.isAddForce) return false;
             var push = UIVaultMode.Instance?.pushUpButton;
             return push == null || !push.interactable;
         }

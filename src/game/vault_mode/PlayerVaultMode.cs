@@ -193,7 +193,7 @@ public sealed class PlayerVaultMode : MonoBehaviour
     public void BonusNLevelUp(TARGET _hitTarget)
     {
         var gameplay = GameplayVaultMode.Instance!;
-        if (gameplay.IsPlayingTutorial) return;
+        if (!gameplay.Scores) return;
         gameplay.LoadScore();
         int t = gameplay.score;
         var config = ConfigManager.Instance!.vaultModeConfig;
