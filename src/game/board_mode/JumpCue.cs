@@ -26,6 +26,8 @@ public sealed class JumpCue : MonoBehaviour
     public float leanMargin = 6f;
 
     private JumpPredictor? predictor;
+    // Votes per pad, reused every physics step.
+    private readonly int[] pads = new int[3];
     private GameplayBoardMode? builtFor;
 
     public bool IsLit { get; private set; }
@@ -55,7 +57,7 @@ public sealed class JumpCue : MonoBehaviour
         if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g))
         {
             lit = true;
-            var pads = new int[3];
+            Array.Clear(pads);
             foreach (float lead in Leads)
             {
                 var landing = Predict(g, lead);
@@ -156,8 +158,19 @@ public sealed class JumpCue : MonoBehaviour
         if (marker == null) return;
         marker.showPictures = showVisuals;
         // The marker needs a landing worked out; the tutorial's demonstration has none.
-        var pad = lit ? predictor?.Pads.FirstOrDefault(p => p.Target == Pad) : null;
-        if (pad is { } found) marker.transform.position = new Vector3((found.Zone.MinX + found.Zone.MaxX) / 2f, found.Zone.MaxY + 0.9f, 0);
-        marker.Light(pad is not null);
+        JumpPredictor.Pad pad = default;
+        bool found = lit && TryFindPad(Pad, out pad);
+        if (found) marker.transform.position = new Vector3((pad.Zone.MinX + pad.Zone.MaxX) / 2f, pad.Zone.MaxY + 0.9f, 0);
+        marker.Light(found);
+    }
+
+    // A plain loop: this runs every physics step while the cue is lit, and must make no garbage.
+    private bool TryFindPad(JumpController.TARGET target, out JumpPredictor.Pad pad)
+    {
+        if (predictor != null)
+            foreach (var p in predictor.Pads)
+                if (p.Target == target) { pad = p; return true; }
+        pad = default;
+        return false;
     }
 }

@@ -31,7 +31,10 @@ public sealed class CueGlow : MonoBehaviour
         bool show = showPictures && (lit || Time.unscaledTime - litAt < MinimumShow);
         if (show == Showing && transform.childCount > 0 && transform.GetChild(0).gameObject.activeSelf == show) return;
         Showing = show;
-        foreach (var child in transform.Children)
-            if (child.gameObject.activeSelf != show) child.gameObject.SetActive(show);
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            if (child.activeSelf != show) child.SetActive(show);
+        }
     }
 }

@@ -102,24 +102,42 @@ internal sealed class ObjectRegistry(Engine engine)
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
     {
-        // Children that are themselves inactive are not affected.
-        var comps = go.components.ToArray();
-        foreach (var c in comps)
+        // Handlers may add, remove or switch objects meanwhile, so each level walks copies; the copies
+        // are kept for reuse (a cue or a panel switching on and off makes no garbage).
+        var comps = spareComponents.Count > 0 ? spareComponents.Pop() : new List<Component>();
+        var children = spareChildren.Count > 0 ? spareChildren.Pop() : new List<Transform>();
+        comps.AddRange(go.components);
+        children.AddRange(go.transform.children);
+        try
         {
-            if (c.destroyed) continue;
-            if (nowActive)
+            foreach (var c in comps)
             {
-                if (!c.awoken) Awake(c);
-                else if (c is not Behaviour b || b.enabled) c.OnEnableInternal();
+                if (c.destroyed) continue;
+                if (nowActive)
+                {
+                    if (!c.awoken) Awake(c);
+                    else if (c is not Behaviour b || b.enabled) c.OnEnableInternal();
+                }
+                else if (c.awoken && (c is not Behaviour b || b.enabled))
+                {
+                    c.OnDisableInternal();
+                }
             }
-            else if (c.awoken && (c is not Behaviour b || b.enabled))
-            {
-                c.OnDisableInternal();
-            }
+            // Children that are themselves inactive are not affected.
+            foreach (var child in children)
+                if (child.gameObject.activeSelf) OnActiveChanged(child.gameObject, nowActive);
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) OnActiveChanged(child.gameObject, nowActive);
+        finally
+        {
+            comps.Clear();
+            children.Clear();
+            spareComponents.Push(comps);
+            spareChildren.Push(children);
+        }
     }
+
+    private readonly Stack<List<Component>> spareComponents = new();
+    private readonly Stack<List<Transform>> spareChildren = new();
 
     internal IDisposable DeferAwake()
     {
