@@ -123,4 +123,48 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal(0, store.TryGetProperty("TotalMoney ", out var money) ? money.GetInt32() : 0);
         Assert.False(store.TryGetProperty("Score Board Mode", out _));
     }
+
+    /// <summary>
+    /// A won bar round in the window: the end-of-round stamp is the picture of the landing's grade as
+    /// the log names it (gold PERFECT!, blue GOOD), not of the level bar's fill (15% would read GOOD every time).
+    /// </summary>
+    [Theory]
+    [InlineData(0.5, "perfect")]
+    [InlineData(0.7, "good")]
+    public void EndOfRoundStampShowsTheLandingGrade(double jumpAfter, string grade)
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        using var home = new TempDirectory();
+        var shot = home.File("end.png");
+        File.WriteAllText(home.File("win.txt"), $"""
+            set-int "FirstTime BOARD_MODE" 1
+            tap BoardModeButton
+            wait 0.5
+            tap SwingButton
+            wait {jumpAfter.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)}
+            tap JumpButton
+            until-active PanelEndRound 10
+            wait 0.3
+            screenshot {shot}
+            quit
+            """);
+        var run = GameProcess.Run(home, false, "--data-dir", home.File("data"), "--script", "win.txt", "--log", "game.log", "--ads", "no-fill");
+        Assert.True(run.ExitCode == 0, run.Stderr + run.Stdout);
+        Assert.Contains("landing grade: " + grade, File.ReadAllText(home.File("game.log")));
+        KeepForReview(shot);
+        var png = new PngPixels(shot);
+        // The stamp's face, at the top of the end-of-round card.
+        static bool Near((byte R, byte G, byte B) c, int r, int g, int b) => Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40;
+        int gold = png.Count(470, 170, 810, 300, c => Near(c, 255, 173, 25));
+        int blue = png.Count(470, 170, 810, 300, c => Near(c, 56, 143, 242));
+        Assert.True(grade == "perfect" ? gold > 5000 && blue < 500 : blue > 5000 && gold < 500, $"gold {gold}, blue {blue}");
+    }
+
+    private static void KeepForReview(string shot)
+    {
+        var review = Environment.GetEnvironmentVariable("CAPROLIN_REVIEW_DIR");
+        if (string.IsNullOrEmpty(review)) return;
+        Directory.CreateDirectory(review);
+        File.Copy(shot, Path.Combine(review, Path.GetFileName(Path.GetDirectoryName(shot)!) + "-" + Path.GetFileName(shot)), overwrite: true);
+    }
 }
