@@ -6,7 +6,7 @@ namespace Caprolin.Desktop;
 /// </summary>
 public sealed class FontLoad : IDisposable
 {
-    private readonly Task<(string? Path, PreparedFace? Face)>[] faces = new Task<(string?, PreparedFace?)>[4];
+    private readonly Task<(string? Path, PreparedFace? Face)>[] faces = new Task<(string? Path, PreparedFace? Face)>[4];
     private bool taken;
 
     private FontLoad()
@@ -20,7 +20,15 @@ public sealed class FontLoad : IDisposable
             faces[k] = Task.Run(() =>
             {
                 var path = FontLocator.Find(bold, italic);
-                return (path, path is null ? null : PreparedFace.Rasterise(path, FontSet.AtlasSize, codepoints));
+                try
+                {
+                    return (path, path is null ? null : PreparedFace.Rasterise(path, FontSet.AtlasSize, codepoints));
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException)
+                {
+                    // A face that cannot be made falls back to raylib's own font, as a missing one does.
+                    return (path, null);
+                }
             });
         }
     }
