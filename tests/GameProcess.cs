@@ -28,6 +28,7 @@ public static class GameProcess
                 if (v is null) psi.Environment.Remove(k);
                 else psi.Environment[k] = v;
         var p = Process.Start(psi)!;
+        home.Own(p);
         return p;
     }
 
