@@ -58,4 +58,32 @@ public sealed class JumpCueTests
         host.Frames(3);
         Assert.False(cueObject.activeSelf);
     }
+
+    /// <summary>With timing hints off the cue still lights (scripts wait on it), but its ring, word and arrow stay hidden; on, they show.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HintsSettingShowsOrHidesThePicturesOnly(bool hints)
+    {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime BOARD_MODE", 1);
+        host.Store.SetString("HintsSetting ", hints ? "True" : "False");
+        host.StartMenu();
+        SceneManager.LoadScene("BoardMode");
+        host.Frames(2);
+        var g = GameplayBoardMode.Instance!;
+        var cue = g.GetComponent<JumpCue>()!;
+        float t = 0;
+        while (!cue.IsLit && t < 15f)
+        {
+            if (t % 1f < GameHost.Frame) g.OnClickSwing();
+            host.Frames(1);
+            t += GameHost.Frame;
+        }
+        host.Frames(1);
+        Assert.True(cue.cue!.activeSelf);
+        Assert.Equal(hints, cue.glow!.Showing);
+        Assert.Equal(hints, GameObject.Find("JumpCueRing") != null);
+        Assert.Equal(hints, GameObject.Find("JumpCueMarkerArrow") != null);
+    }
 }

@@ -68,4 +68,19 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
         output.WriteLine(report.Line());
         SweepGrid.SaveText("human-sweep", $"vault-pushlights-{characterId}.txt", report.Line());
     }
+
+    /// <summary>The suite's short sweep: twelve seeded people a character, and the cue follower still wins at least 45% of them.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void CueFollowerWinsMostOfAShortSweep(int characterId)
+    {
+        var report = Sweep(characterId, ShortRounds, VaultHumanStrategy.Cue, firstSeed: 1000);
+        output.WriteLine(report.Line());
+        Assert.True(report.WinRate >= 0.45f, report.Line());
+    }
 }

@@ -26,7 +26,7 @@ public static class VaultHudBuilder
         var panelTutorial = RoundHudBuilder.TutorialOverlay(root,
             ("SuggestionStart", "Watch the power meter: RUN when it is in the green", true, 330),
             ("ClickStartNow", "Now! Tap RUN", false, 250),
-            ("SuggestionPushUp", "Hands on the table: tap PUSH to fly off", false, 250));
+            ("SuggestionPushUp", "PUSH glows: tap it now! In a round, push when it glows", false, 250));
 
         gameplay.slidePlayer = BuildMeterAndRunButton(root, hud);
         var push = RoundHudBuilder.EventButton(root, "PushButton", "PUSH", true, hud.OnClickButtonPush, table.StartPushingUp);
@@ -74,7 +74,13 @@ public static class VaultHudBuilder
         bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
         bands.springboardBand = UiFactory.Panel(track.transform, "SpringboardBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Good, 4, catchesPointer: false).GetComponent<RectTransform>();
         bands.trackWidth = MeterWidth;
-        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF8C"), 10, catchesPointer: false);
+        // A tap on red or gold loses: the words say how.
+        bands.labels = new[] { ("TOO WEAK", UiTheme.Paper), ("SHORT", UiTheme.Ink), ("GO", UiTheme.Paper), ("FAR", UiTheme.Ink), ("TOO HARD", UiTheme.Paper) }
+            .Select((w, i) => UiFactory.Label(track.transform, "PowerBandWord" + i, w.Item1, Vector2.Zero, new Vector2(w.Item1.Length * 13 + 10, 40), 20, w.Item2, bold: true).GetComponent<RectTransform>()!)
+            .ToArray();
+        // The part not yet filled is shaded, so the filled part reads as the bright one.
+        var shade = UiFactory.Panel(track.transform, "PowerShade", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#0A0F1FA0"), 6, catchesPointer: false);
+        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF30"), 10, catchesPointer: false);
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0;
         var bar = track.gameObject.AddComponent<ProgressBar>();
@@ -85,6 +91,7 @@ public static class VaultHudBuilder
         pointer.bar = bar;
         pointer.needle = needle.transform;
         pointer.trackWidth = MeterWidth;
+        pointer.shade = shade.GetComponent<RectTransform>();
         // Swings with the bar: up at an empty one, level halfway, down at a full one.
         var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 10, -4), new Vector2(64, 64));
 

@@ -3,8 +3,8 @@ using Caprolin.Platform;
 
 /// <summary>
 /// Makes a cue breathe while it is shown: it swells and shrinks a few times a second and its glow
-/// brightens with it, so the eye catches it at the edge of the view. It starts from its smallest size
-/// each time it appears, so the moment it lights is plain.
+/// brightens with it, so the eye catches it at the edge of the view. It starts at its largest and
+/// brightest each time it appears, so the moment it lights is plain.
 /// </summary>
 public sealed class CuePulse : MonoBehaviour
 {
@@ -27,7 +27,7 @@ public sealed class CuePulse : MonoBehaviour
     protected override void Update()
     {
         float phase = (Time.unscaledTime - shownAt) * beatsPerSecond;
-        float beat = 0.5f - 0.5f * MathF.Cos(phase * 2f * MathF.PI);
+        float beat = 0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI);
         transform.localScale = restScale * (1f + swell * beat);
         if (glow != null) glow.color = restColor with { a = restColor.a * (0.55f + 0.45f * beat) };
     }

@@ -17,6 +17,8 @@ public sealed class PowerMeterBands : MonoBehaviour
     public RectTransform? jumpBand;
     public RectTransform? springboardBand;
     public float trackWidth;
+    /// <summary>Words on the five parts of the track, from an empty bar to a full one: what a tap there does.</summary>
+    public RectTransform[]? labels;
 
     protected override void Start()
     {
@@ -27,6 +29,20 @@ public sealed class PowerMeterBands : MonoBehaviour
         if (!usable) return;
         Place(jumpBand, s.slideForce_minToJump, s.slideForce_maxToJump);
         Place(springboardBand, s.slideForce_minToJumpOnSprings, s.slideForce_maxToJumpOnSprings);
+        if (labels is not { Length: 5 }) return;
+        float[] edges = { s.slideForce_min, s.slideForce_minToJump, s.slideForce_minToJumpOnSprings, s.slideForce_maxToJumpOnSprings, s.slideForce_maxToJump, s.slideForce_max };
+        for (int i = 0; i < 5; i++) Label(labels[i], edges[i], edges[i + 1]);
+    }
+
+    // A word sits in the middle of its part of the track, and only where it fits.
+    private void Label(RectTransform label, float from, float to)
+    {
+        var s = slidePlayer!;
+        float a = Math.Clamp((from - s.slideForce_min) / (s.slideForce_max - s.slideForce_min), 0f, 1f);
+        float b = Math.Clamp((to - s.slideForce_min) / (s.slideForce_max - s.slideForce_min), 0f, 1f);
+        label.gameObject.SetActive((b - a) * trackWidth >= label.size.X * 0.8f);
+        var p = label.transform.localPosition;
+        label.transform.localPosition = new Vector3((a + b) / 2f * trackWidth - trackWidth / 2f, p.Y, p.Z);
     }
 
     private void Place(RectTransform band, float from, float to)
