@@ -80,7 +80,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     public static readonly PadLayout Today = new("today", new[] { (3.3f, 0.35f, 2.0f), (5.65f, 0.75f, 2.2f), (7.95f, 1.15f, 1.7f) });
 
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void ReleaseAndPadCandidates()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -109,7 +109,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     }
     /// <summary>Per release moment of each row: where the legs come down and how they lean (for reading the shape of a row).</summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void ReleaseRows()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -142,7 +142,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
 
     /// <summary>Searches swing forces and targets, jump factors and aerial turns for the longest shortest window.</summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void SwingCandidates()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -177,7 +177,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     /// pad: for pad widths of 2.0 and 2.4 m, the span whose longest window (the shortest over the gaps) is longest.
     /// </summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void LandingMap()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;

@@ -36,7 +36,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
 
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them, and every pad and a good or perfect landing happen.</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -54,7 +54,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
 
     /// <summary>What the tutorial's lesson (two turns, then jump at the 45° back swing) gives a person in real rounds.</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -102,7 +102,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
 
     /// <summary>At any tapping rhythm between 0.85 and 1.15 s, each pad is won by a jump window of at least 0.25 s.</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -121,7 +121,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
 
     /// <summary>The cue's predictor against the real outcome over the exact sweep (for calibration; writes its tables).</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -36,7 +36,7 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
 
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them.</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -54,7 +54,7 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
 
     /// <summary>What pushing the moment PUSH lights up gives a person in real rounds.</summary>
     [Trait("Category", "Sweep")]
-    [Theory]
+    [SweepTheory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -30,7 +30,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     }
 
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void BandRows()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -70,7 +70,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     }
 
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void TraceOne()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -85,7 +85,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
 
     /// <summary>The legs-up angle at the push against the outcome, over the band's run taps and push moments.</summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void PushAngleStats()
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
@@ -118,7 +118,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
 
     /// <summary>Run-up force against the legs-up angle at which the hands reach the table (no push), over every run tap moment.</summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void ArrivalScan()
     {
         var sb = new StringBuilder();
@@ -157,7 +157,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
 
     /// <summary>Every run-up force in steps of 100 N around the springboard band (the meter pinned to it): the legs-up angle on reaching the table.</summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void ForceScan()
     {
         var sb = new StringBuilder();
@@ -202,7 +202,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     /// table in a turnable handstand, and the meter that draws its green band there, centred on 0.7.
     /// </summary>
     [Trait("Category", "Tuning")]
-    [Fact]
+    [SweepFact]
     public void ChooseBands()
     {
         var sb = new StringBuilder();
