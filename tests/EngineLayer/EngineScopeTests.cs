@@ -85,6 +85,22 @@ public sealed class EngineScopeTests
         Assert.False(Engine.HasCurrent);
     }
 
+    /// <summary>A slot forgets a destroyed object, so a `?.` call and an `== null` test agree that it is gone.</summary>
+    [Fact]
+    public void ASlotForgetsADestroyedObject()
+    {
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        var slot = new EngineLocal<Witness>();
+        var witness = new GameObject("w").AddComponent<Witness>();
+        slot.Value = witness;
+        Assert.Same(witness, slot.Value);
+        EngineObject.Destroy(witness.gameObject);
+        engine.Tick(1 / 60f);
+        Assert.Null(slot.Value);
+        Assert.Null(slot.Get(engine));
+    }
+
     /// <summary>The same rounds played on threads side by side end as they do one after another.</summary>
     [Fact]
     public void EnginesOnSeveralThreadsPlayTheSameRounds()

@@ -9,14 +9,20 @@ public sealed class EngineLocal<T> where T : class
 {
     private readonly int slot = Engine.NewLocalSlot();
 
-    /// <summary>The current engine's value; null when unset or when no engine is bound here.</summary>
+    /// <summary>
+    /// The current engine's value; null when unset, when no engine is bound here, or when the value
+    /// is an object that has been destroyed. So `Instance?.X()` and `Instance == null` agree on
+    /// what is missing: a manager that went with its scene is gone for both.
+    /// </summary>
     public T? Value
     {
-        get => (T?)Engine.Bound?.GetLocal(slot);
+        get => Alive((T?)Engine.Bound?.GetLocal(slot));
         set => Engine.Current.SetLocal(slot, value);
     }
 
-    public T? Get(Engine engine) => (T?)engine.GetLocal(slot);
+    public T? Get(Engine engine) => Alive((T?)engine.GetLocal(slot));
+
+    private static T? Alive(T? value) => value is EngineObject { IsAlive: false } ? null : value;
 
     public void Set(Engine engine, T? value) => engine.SetLocal(slot, value);
 }
