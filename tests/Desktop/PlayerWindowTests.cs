@@ -41,7 +41,8 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         Skip.If(!display.Available, display.SkipReason);
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool, or run .ci/run)");
         using var home = new TempDirectory();
-        File.WriteAllText(home.File("wait.txt"), "wait 4\nquit\n");
+        // The game runs until the picture is taken, however slowly the machine starts it.
+        File.WriteAllText(home.File("wait.txt"), "until \"screenshot: \" 60\nwait 0.5\nquit\n");
         var pictures = home.File("pictures");
         Directory.CreateDirectory(pictures);
         var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures };
@@ -49,7 +50,7 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         WaitForWindow(game);
         Thread.Sleep(500);
         // Held across frames, as a person presses it.
-        using (var key = Xdo("keydown", "F12", "sleep", "0.1", "keyup", "F12")) key.WaitForExit();
+        using (var key = Xdo("keydown", "F12", "sleep", "0.3", "keyup", "F12")) key.WaitForExit();
         var run = GameProcess.Finish(game);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
