@@ -16,17 +16,14 @@ public static class BoardTutorialRig
     // they turn as one athlete.
     private const float PivotFromHip = 0.08f;
 
-    /// <summary>
-    /// How far the athlete has swung back when the jump tap holds it: the jump step is asked for at 45°,
-    /// and the physics step that follows in the same frame carries the fast swing about 30° further.
-    /// </summary>
-    public const float StartSwingDegrees = -15f;
+    /// <summary>How far the athlete has swung back when the jump tap holds it.</summary>
+    public const float StartSwingDegrees = TutorialTuning.BarStartSwingDegrees;
 
     /// <summary>From there a full salto and the last of the swing bring it down upright.</summary>
     public const float FlightTurnDegrees = 360f - StartSwingDegrees;
 
     /// <summary>The flight lasts this many frames at 60 a second, well inside the tutorial's step delay.</summary>
-    public const int FlightFrames = 48;
+    public const int FlightFrames = TutorialTuning.BarFlightFrames;
 
     // A hair under the whole frames, so the last frame ends on the last marker instead of a frame past it.
     private const float FlightSeconds = FlightFrames / 60f - 1e-4f;

@@ -13,8 +13,8 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
 {
     // Past 360 turns the count stops, so it can never grow without bound.
     private const int MaxCountedDegrees = 129599;
-    private const float JumpAngleMin = 43f;
-    private const float JumpAngleMax = 47f;
+    private const float JumpAngleMin = TutorialTuning.BarJumpAngleMin;
+    private const float JumpAngleMax = TutorialTuning.BarJumpAngleMax;
     private const float JumpAngleMiddle = (JumpAngleMin + JumpAngleMax) / 2f;
     // More than any physics step of a real swing turns (about 15° at the fastest).
     private const float MaxSwingStep = 25f;
@@ -38,7 +38,7 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
         rotationCount = 0;
         lastPoint = Heading();
         // The steps after the jump wait for most of the landing effect.
-        delayTime = 0.8f * GameplayBoardMode.Instance!.groundingParticle!.GetComponent<ParticleSystem>()!.main.duration;
+        delayTime = TutorialTuning.LandingEffectShare * GameplayBoardMode.Instance!.groundingParticle!.GetComponent<ParticleSystem>()!.main.duration;
         isAllStep = false;
     }
 

@@ -9,7 +9,7 @@ namespace Caprolin.VaultMode;
 /// </summary>
 public sealed class PlayerTutorialVaultMode : MonoBehaviour
 {
-    private const double RunUpMeterValue = 0.7;
+    private const double RunUpMeterValue = TutorialTuning.VaultRunUpMeterValue;
 
     private SlidePlayer? slidePlayer;
     private bool setFirstStep;
@@ -23,7 +23,7 @@ public sealed class PlayerTutorialVaultMode : MonoBehaviour
     {
         var gameplay = GameplayVaultMode.Instance!;
         slidePlayer = gameplay.slidePlayer;
-        delayTime = 0.8f * gameplay.groundingParticle!.GetComponent<ParticleSystem>()!.main.duration;
+        delayTime = TutorialTuning.LandingEffectShare * gameplay.groundingParticle!.GetComponent<ParticleSystem>()!.main.duration;
         isAllStep = false;
     }
 

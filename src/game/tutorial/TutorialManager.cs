@@ -8,19 +8,19 @@ using Caprolin.Platform;
 /// </summary>
 public class TutorialManager : MonoBehaviour
 {
-    // The hand sits this many canvas units below the button it points at.
-    private const float HandOffsetY = 100f;
+    private const float HandOffsetY = TutorialTuning.HandBelowButton;
 
     // One per engine: a second engine in the process has its own.
     private static readonly EngineLocal<TutorialManager> instance = new();
     public static TutorialManager? Instance { get => instance.Value; private set => instance.Value = value; }
 
-    public Button? button1;
-    public Button? button2;
-    public Button? buttonCloseTut;
-    public GameObject? handTutorial;
-    public GameObject? panelTutorial;
-    public GameObject? panelComplete;
+    // Wired by the HUD builder before Awake; a tutorial manager never runs without them.
+    public Button button1 = null!;
+    public Button button2 = null!;
+    public Button buttonCloseTut = null!;
+    public GameObject handTutorial = null!;
+    public GameObject panelTutorial = null!;
+    public GameObject panelComplete = null!;
     public TutorialStep TutorialStep;
 
     protected override void Awake()
@@ -28,7 +28,7 @@ public class TutorialManager : MonoBehaviour
         if (Instance == null) Instance = this;
     }
 
-    protected override void Start() => panelComplete!.SetActive(false);
+    protected override void Start() => panelComplete.SetActive(false);
 
     public void SetStep(TutorialStep tutorialStep, Action? step1, Action? step2, Action? step3, Action? step4, float delayTimeStep4)
     {
@@ -46,15 +46,15 @@ public class TutorialManager : MonoBehaviour
 
     protected virtual void Step1(Action? action)
     {
-        panelComplete!.GetComponent<Image>()!.enabled = true;
-        button1!.interactable = true;
-        button2!.interactable = false;
+        panelComplete.GetComponent<Image>()!.enabled = true;
+        button1.interactable = true;
+        button2.interactable = false;
         PointHandAt(button1);
         button1.onClick.AddListener(() =>
         {
             Time.timeScale = 1;
-            panelTutorial!.GetComponent<Image>()!.enabled = false;
-            handTutorial!.SetActive(false);
+            panelTutorial.GetComponent<Image>()!.enabled = false;
+            handTutorial.SetActive(false);
         });
         Time.timeScale = 0;
     }
@@ -62,9 +62,9 @@ public class TutorialManager : MonoBehaviour
     protected virtual void Step2(Action? action, float delayTime)
     {
         Time.timeScale = 0;
-        panelTutorial!.GetComponent<Image>()!.enabled = true;
-        button1!.interactable = false;
-        button2!.interactable = true;
+        panelTutorial.GetComponent<Image>()!.enabled = true;
+        button1.interactable = false;
+        button2.interactable = true;
         PointHandAt(button2);
         // Only our own earlier handlers go; the scene's bindings (the jump itself) stay.
         button2.onClick.RemoveAllListeners();
@@ -77,7 +77,7 @@ public class TutorialManager : MonoBehaviour
             action?.Invoke();
             Step3(null, delayTime);
             TutorialStep = TutorialStep.STEP_3;
-            handTutorial!.SetActive(false);
+            handTutorial.SetActive(false);
         });
     }
 
@@ -95,15 +95,15 @@ public class TutorialManager : MonoBehaviour
     /// The help button: shows the overlay with its start hint as a reminder, and a second tap puts it away
     /// again. In the tutorial round the overlay is the tutorial's own and stays.
     /// </summary>
-    public void ToggleReminder(bool tutorialRound) => panelTutorial!.SetActive(!panelTutorial.activeSelf || tutorialRound);
+    public void ToggleReminder(bool tutorialRound) => panelTutorial.SetActive(!panelTutorial.activeSelf || tutorialRound);
 
     public void OnclickCloseTutorial()
     {
-        panelComplete!.SetActive(false);
-        panelTutorial!.SetActive(false);
-        button1!.interactable = true;
-        button2!.interactable = true;
-        handTutorial!.SetActive(false);
+        panelComplete.SetActive(false);
+        panelTutorial.SetActive(false);
+        button1.interactable = true;
+        button2.interactable = true;
+        handTutorial.SetActive(false);
         // A completion still on its way must not pop up after the close.
         StopAllCoroutines();
         Time.timeScale = 1;
@@ -111,13 +111,13 @@ public class TutorialManager : MonoBehaviour
 
     private void ShowCompletion()
     {
-        panelComplete!.SetActive(true);
-        PointHandAt(buttonCloseTut!);
+        panelComplete.SetActive(true);
+        PointHandAt(buttonCloseTut);
     }
 
     protected void PointHandAt(Button button)
     {
-        handTutorial!.SetActive(true);
+        handTutorial.SetActive(true);
         handTutorial.transform.position = button.transform.position - new Vector3(0, HandOffsetY, 0);
         handTutorial.GetComponent<Animator>()!.SetTrigger("clickHere");
     }

@@ -11,23 +11,19 @@ namespace Caprolin.VaultMode;
 public static class VaultTutorialRig
 {
     /// <summary>The flight lasts this many frames at 60 a second, inside the tutorial's step delay.</summary>
-    public const int FlightFrames = 48;
+    public const int FlightFrames = TutorialTuning.VaultFlightFrames;
 
     // A hair under the whole frames, so the last frame ends on the landing marker instead of a frame past it.
     private const float FlightSeconds = FlightFrames / 60f - 1e-4f;
 
-    // The legs-up angle at which the handstand hands over to the tutorial is just past this.
-    private const float HoldDegrees = 41f;
+    private const float HoldDegrees = TutorialTuning.VaultHoldDegrees;
 
     // The hands come down just short of the table's middle and a little into its padding, so the
     // shoulders surely reach the layer over the top that stands for hands on the table.
     private static readonly Vector3 HandsOnTable = new(-0.1f, -0.05f, 0);
 
-    // How far the vaulter's middle rises above the higher end of the flight.
-    private const float ApexRise = 0.8f;
-
-    // Where along the flight the top comes, as a share of its length.
-    private const float ApexShare = 0.45f;
+    private const float ApexRise = TutorialTuning.VaultApexRise;
+    private const float ApexShare = TutorialTuning.VaultApexShare;
 
     /// <summary>
     /// Readies <paramref name="vaulter"/> (inactive, straight from its template) for the demonstration
