@@ -17,7 +17,8 @@ public abstract class RoundHud : MonoBehaviour
     public const float LongestUnluckyDelay = 1.5f;
 
     public GameObject? topUI;
-    public Text? moneyText;
+    // The fields set to null! are wired by the HUD builder; the HUD never runs without them.
+    public Text moneyText = null!;
     public GameObject? panelUnlucky;
     /// <summary>The line on the unlucky panel that says why the round was lost.</summary>
     public Text? unluckyText;
@@ -28,12 +29,12 @@ public abstract class RoundHud : MonoBehaviour
     /// <summary>The event's own buttons (SWING and JUMP, RUN and PUSH), greyed out once the round is decided.</summary>
     public Button[] eventButtons = Array.Empty<Button>();
     public UIPanelEndRound? panelEndRound;
-    public Button? btnWatchAds;
+    public Button btnWatchAds = null!;
     public ProgressBar? levelProgress;
     public Text? percentText;
-    public Text? topUILevelText;
-    public Text? currentLevelText;
-    public Text? nextLevelText;
+    public Text topUILevelText = null!;
+    public Text currentLevelText = null!;
+    public Text nextLevelText = null!;
     private readonly VideoBonus videoBonus = new();
     public bool IsSoundOn { get; private set; }
     public bool IsVibrationOn { get; private set; }
@@ -128,9 +129,9 @@ public abstract class RoundHud : MonoBehaviour
 
     public void UpdateUITextLevel(int level)
     {
-        topUILevelText!.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
-        currentLevelText!.text = level.ToString(CultureInfo.InvariantCulture);
-        nextLevelText!.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        topUILevelText.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        currentLevelText.text = level.ToString(CultureInfo.InvariantCulture);
+        nextLevelText.text = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     private void LockEventButtons()
@@ -169,12 +170,12 @@ public abstract class RoundHud : MonoBehaviour
     }
 
     /// <summary>Shows the money; the name is historical, it saves nothing.</summary>
-    public void SaveTextMoney(int money) => moneyText!.text = money.ToString(CultureInfo.InvariantCulture);
+    public void SaveTextMoney(int money) => moneyText.text = money.ToString(CultureInfo.InvariantCulture);
 
     public void OnClickWatchAds()
     {
         // The offer is gone for this round whether or not a video follows, and leaves no hole behind.
-        btnWatchAds!.gameObject.SetActive(false);
+        btnWatchAds.gameObject.SetActive(false);
         panelEndRound?.CloseWatchGap();
         AdmobManager.Instance?.ShowVideoReward(ActionAfterWatchVideoAd, Round?.RewardBonus ?? 0);
     }

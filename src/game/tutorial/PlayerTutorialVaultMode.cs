@@ -31,7 +31,7 @@ public sealed class PlayerTutorialVaultMode : MonoBehaviour
     {
         var gameplay = GameplayVaultMode.Instance!;
         // countDirect turns 1 once the bar has fallen back after its first rise: this is the second.
-        double value = Math.Round((double)slidePlayer!.forceProgress!.ValueProgress, 1, MidpointRounding.ToEven);
+        double value = Math.Round((double)slidePlayer!.forceProgress.ValueProgress, 1, MidpointRounding.ToEven);
         if (value == RunUpMeterValue && !setFirstStep && gameplay.slidePlayer!.countDirect == 1)
         {
             slidePlayer.isAddForce = true;

@@ -12,18 +12,19 @@ public sealed class VaultFlightAim : MonoBehaviour
     // Legs-up angle of a vaulter standing upright.
     private const float Upright = 180f;
 
-    public PlayerVaultMode? vaulter;
-    public ParabolaController? flight;
-    public Transform? apex;
-    public Transform? landing;
+    // Wired by the tutorial rig before the aim wakes.
+    public PlayerVaultMode vaulter = null!;
+    public ParabolaController flight = null!;
+    public Transform apex = null!;
+    public Transform landing = null!;
     public float seconds;
     public float turnSeconds;
 
     protected override void LateUpdate()
     {
-        if (flight!.Animation) return;
-        transform.position = vaulter!.transform.position;
-        float length = new ParabolaController.Parabola3D(transform.position, apex!.position, landing!.position).Length;
+        if (flight.Animation) return;
+        transform.position = vaulter.transform.position;
+        float length = new ParabolaController.Parabola3D(transform.position, apex.position, landing.position).Length;
         flight.Speed = length / seconds;
         flight.RotateSpeed = (Upright - vaulter.LegsUpAngle()) / turnSeconds;
     }

@@ -22,7 +22,8 @@ public sealed class SlidePlayer : MonoBehaviour
     public float jumpForce_tooFar;
     public float jumpForce_enough;
     public bool isAddForce;
-    public ProgressBar? forceProgress;
+    // The power meter, wired by the vault HUD builder.
+    public ProgressBar forceProgress = null!;
     public Transform? arrowDirection;
     public float slideSpeed;
     public float TimeIncrease { get; set; }
@@ -54,14 +55,14 @@ public sealed class SlidePlayer : MonoBehaviour
         {
             if (tutorial || isStartSlide) return;
             TimeIncrease = 0;
-            SlideForce = GetApplyForce(slideForce_max, slideForce_min, forceProgress!.ValueProgress);
+            SlideForce = GetApplyForce(slideForce_max, slideForce_min, forceProgress.ValueProgress);
             OnStartPlayerSlide();
             isStartSlide = true;
             return;
         }
         TimeIncrease += slideSpeed * Time.deltaTime;
         float value = 1f - MathF.Abs(TimeIncrease % 2f - 1f);
-        forceProgress!.ValueProgress = value;
+        forceProgress.ValueProgress = value;
         if (arrowDirection is not null) arrowDirection.rotation = MathEx.Euler(0, 0, -(value * ArrowSwing - ArrowSwing / 2f));
         if (!tutorial) return;
         currentProgress = value;
@@ -120,7 +121,7 @@ public sealed class SlidePlayer : MonoBehaviour
         {
             TimeIncrease = 0;
             isStartSlide = true;
-            forceProgress!.ValueProgress = TutorialTapValue;
+            forceProgress.ValueProgress = TutorialTapValue;
             SlideForce = GetApplyForce(slideForce_max, slideForce_min, TutorialTapValue);
             OnStartPlayerSlide();
             return;

@@ -9,7 +9,8 @@ namespace Caprolin.VaultMode;
 /// </summary>
 public sealed class SpringsTable : MonoBehaviour
 {
-    public Transform? springsRoot;
+    // Wired by the scene builder.
+    public Transform springsRoot = null!;
     private Rigidbody? springsRigidbody;
     private float distanceY;
     public float springForce;
@@ -22,7 +23,7 @@ public sealed class SpringsTable : MonoBehaviour
         isClicked = false;
         isCollisionPlayer = false;
         isTriggerPlayer = false;
-        distanceY = transform.position.Y - springsRoot!.position.Y;
+        distanceY = transform.position.Y - springsRoot.position.Y;
         springsRigidbody = GetComponent<Rigidbody>();
     }
 
@@ -30,7 +31,7 @@ public sealed class SpringsTable : MonoBehaviour
     {
         var rb = springsRigidbody!;
         var p = transform.position;
-        bool atRest = p.Y - springsRoot!.position.Y <= distanceY;
+        bool atRest = p.Y - springsRoot.position.Y <= distanceY;
         // Mass taken twice on purpose: the top snaps back far quicker than it would fall. Only while it
         // is up: pulled below its rest height and put back every step, it would hammer whatever lies on it.
         if (isClicked && !atRest) rb.AddForce(Physics.gravity * rb.mass * rb.mass);
