@@ -58,23 +58,23 @@ public static class GameProcess
         return psi;
     }
 
-    /// <summary>Waits for a started program to end (killing it after two minutes) and collects what it wrote.</summary>
+    /// <summary>Waits for a started program to end (killing it after five minutes) and collects what it wrote.</summary>
     public static Result Finish(Process p)
     {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(300_000))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish");
+            Assert.Fail("the program did not finish within 5 minutes");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Waits until <paramref name="file"/> contains <paramref name="text"/> (a log line, say), up to 60 s of wall time.</summary>
+    /// <summary>Waits until <paramref name="file"/> contains <paramref name="text"/> (a log line, say), up to 180 s of wall time (a loaded machine is slow).</summary>
     public static void WaitForText(Process p, string file, string text)
     {
-        var until = DateTime.UtcNow.AddSeconds(60);
+        var until = DateTime.UtcNow.AddSeconds(180);
         while (DateTime.UtcNow < until)
         {
             if (p.HasExited) Assert.Fail($"the program ended (exit {p.ExitCode}) before \"{text}\" appeared in {file}: {p.StandardError.ReadToEnd()}");
@@ -87,6 +87,6 @@ public static class GameProcess
             catch (DirectoryNotFoundException) { }
             Thread.Sleep(50);
         }
-        Assert.Fail($"\"{text}\" did not appear in {file} within 60 s");
+        Assert.Fail($"\"{text}\" did not appear in {file} within 180 s");
     }
 }

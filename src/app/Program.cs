@@ -89,6 +89,8 @@ public static class Program
     private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script,
         Action<Engine> install, TextWriter stderr)
     {
+        // From the very start, so a signal during start-up is a quit after the first frame, not a kill.
+        using var signals = new QuitSignals();
         DataDirectoryLock dirLock;
         try
         {
@@ -133,7 +135,6 @@ public static class Program
             if (!options.Headless && script is null && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
 
             var controller = script is null ? null : new ScriptRunner(script, stderr);
-            using var signals = new QuitSignals();
             int code = options.Headless ? RunHeadless(engine, controller, signals) : RunWindow(engine, options, controller, signals);
             if (signals.ExitCode is int signalled)
             {
