@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly InstancedShader instanced;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    // Instanced copies are small on screen (crowd heads, studs): a coarse sphere keeps their triangles few.
+    private readonly Mesh instanceSphere;
     private readonly Mesh cube;
     // Round meshes at three levels of detail, picked by how big the shape is on screen.
     private readonly Mesh[] cylinders = new Mesh[3];
@@ -32,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     {
         lit = new LitShader();
         instanced = new InstancedShader();
+        instanceSphere = Raylib.GenMeshSphere(0.5f, 5, 8);
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinders[0] = Raylib.GenMeshCylinder(0.5f, 1, 12);
         cylinders[1] = Raylib.GenMeshCylinder(0.5f, 1, 20);
@@ -253,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var mesh = ins.shape switch
         {
-            PrimitiveShape.Sphere => spheres[0],
+            PrimitiveShape.Sphere => instanceSphere,
             PrimitiveShape.Cylinder => cylinders[0],
             _ => cube,
         };
@@ -286,6 +289,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMesh(cube);
         foreach (var m in cylinders) Raylib.UnloadMesh(m);
         foreach (var m in spheres) Raylib.UnloadMesh(m);
+        Raylib.UnloadMesh(instanceSphere);
         lit.Dispose();
         instanced.Dispose();
     }

@@ -13,8 +13,8 @@ public static class StadiumBuilder
     /// <summary>Left and right ends of everything the stadium lays out, far beyond any flight.</summary>
     public const float Left = -90f, Right = 110f;
     private const float Width = Right - Left, MidX = (Left + Right) / 2f;
-    // The crowd fills the stands over the part of the run a camera can show.
-    private const float CrowdLeft = -28f, CrowdRight = 46f;
+    // The crowd fills the stands over the part of the run a camera can show, flights and follows included.
+    private const float CrowdLeft = -15f, CrowdRight = 34f;
     private const int Tiers = 4;
 
     private static readonly Color[] Skins =
