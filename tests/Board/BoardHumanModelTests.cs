@@ -12,27 +12,12 @@ namespace Caprolin.Tests.Board;
 /// </summary>
 public sealed class BoardHumanModelTests(ITestOutputHelper output)
 {
-    public const int LongRounds = 200;
-    public const int ShortRounds = 12;
-
-    public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, int firstSeed = 1)
-    {
-        var list = new List<HumanRound>();
-        for (int seed = firstSeed; seed < firstSeed + rounds; seed++)
+    public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, int firstSeed = 1) =>
+        HumanSweep.Run("bar", characterId, strategy, rounds, seed =>
         {
             var o = BoardHumanPlayer.Play(characterId, seed, strategy);
-            list.Add(new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad"));
-        }
-        var look = CharacterLooks.All.First(l => l.Id == characterId);
-        return new HumanModelReport($"bar, {look.Name} (character {characterId}), {strategy}", list);
-    }
-
-    private static int RoundsFromEnvironment(int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_ROUNDS"), out int n) && n > 0 ? n : fallback;
-
-    // CAPROLIN_HUMAN_CHARACTER=N plays one character only, so several processes can share a long sweep.
-    private static bool Chosen(int characterId) =>
-        !int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) || only == characterId;
+            return new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad");
+        }, firstSeed);
 
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them, and every pad and a good or perfect landing happen.</summary>
     [Trait("Category", "Sweep")]
@@ -45,8 +30,8 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void CueFollowerWinsOverTwoHundredRounds(int characterId)
     {
-        if (!Chosen(characterId)) return;
-        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.Cue);
+        if (!HumanSweep.Chosen(characterId)) return;
+        var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue);
         output.WriteLine(report.Line());
         SweepGrid.SaveText("human-sweep", $"bar-cue-{characterId}.txt", report.Line());
         Assert.True(report.WinRate >= 0.45f, report.Line());
@@ -63,9 +48,9 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void LessonFollowerOverTwoHundredRounds(int characterId)
     {
-        if (!Chosen(characterId)) return;
-        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.Lesson);
-        var exact = Sweep(characterId, RoundsFromEnvironment(LongRounds), BoardHumanStrategy.LessonExact);
+        if (!HumanSweep.Chosen(characterId)) return;
+        var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Lesson);
+        var exact = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.LessonExact);
         output.WriteLine(report.Line());
         output.WriteLine(exact.Line());
         SweepGrid.SaveText("human-sweep", $"bar-lesson-{characterId}.txt", report.Line() + "\n" + exact.Line());
@@ -111,7 +96,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void EveryPadHasAHumanWindowAtAHumanRhythm(int characterId)
     {
-        if (!Chosen(characterId)) return;
+        if (!HumanSweep.Chosen(characterId)) return;
         var (table, windows) = RhythmWindows(characterId);
         output.WriteLine(table);
         SweepGrid.SaveText("human-sweep", $"bar-rhythm-{characterId}.txt", table);
@@ -130,7 +115,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void CuePredictorAgainstTheRealRelease(int characterId)
     {
-        if (!Chosen(characterId)) return;
+        if (!HumanSweep.Chosen(characterId)) return;
         var text = JumpCueSweep.Compare(characterId, 1.0f, new[] { 0f, 0.15f, 0.3f }, out _);
         output.WriteLine(text);
         SweepGrid.SaveText("human-sweep", $"bar-predictor-{characterId}.txt", text);
@@ -146,7 +131,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void CueFollowerWinsMostOfAShortSweep(int characterId)
     {
-        var report = Sweep(characterId, ShortRounds, BoardHumanStrategy.Cue, firstSeed: 1000);
+        var report = Sweep(characterId, HumanSweep.ShortRounds, BoardHumanStrategy.Cue, firstSeed: 1000);
         output.WriteLine(report.Line());
         Assert.True(report.WinRate >= 0.45f, report.Line());
     }

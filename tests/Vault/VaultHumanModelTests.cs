@@ -12,27 +12,12 @@ namespace Caprolin.Tests.Vault;
 /// </summary>
 public sealed class VaultHumanModelTests(ITestOutputHelper output)
 {
-    public const int LongRounds = 200;
-    public const int ShortRounds = 12;
-
-    public static HumanModelReport Sweep(int characterId, int rounds, VaultHumanStrategy strategy, int firstSeed = 1)
-    {
-        var list = new List<HumanRound>();
-        for (int seed = firstSeed; seed < firstSeed + rounds; seed++)
+    public static HumanModelReport Sweep(int characterId, int rounds, VaultHumanStrategy strategy, int firstSeed = 1) =>
+        HumanSweep.Run("vault", characterId, strategy, rounds, seed =>
         {
             var o = VaultHumanPlayer.Play(characterId, seed, strategy);
-            list.Add(new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "run-up" ? "run-up outside the band" : o.Detail.StartsWith("lean", StringComparison.Ordinal) ? "fell on a pad" : o.Detail));
-        }
-        var look = CharacterLooks.All.First(l => l.Id == characterId);
-        return new HumanModelReport($"vault, {look.Name} (character {characterId}), {strategy}", list);
-    }
-
-    private static int RoundsFromEnvironment(int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_ROUNDS"), out int n) && n > 0 ? n : fallback;
-
-    // CAPROLIN_HUMAN_CHARACTER=N plays one character only, so several processes can share a long sweep.
-    private static bool Chosen(int characterId) =>
-        !int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) || only == characterId;
+            return new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "run-up" ? "run-up outside the band" : o.Detail.StartsWith("lean", StringComparison.Ordinal) ? "fell on a pad" : o.Detail);
+        }, firstSeed);
 
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them.</summary>
     [Trait("Category", "Sweep")]
@@ -45,8 +30,8 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void CueFollowerWinsOverTwoHundredRounds(int characterId)
     {
-        if (!Chosen(characterId)) return;
-        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), VaultHumanStrategy.Cue);
+        if (!HumanSweep.Chosen(characterId)) return;
+        var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), VaultHumanStrategy.Cue);
         output.WriteLine(report.Line());
         SweepGrid.SaveText("human-sweep", $"vault-cue-{characterId}.txt", report.Line());
         Assert.True(report.WinRate >= 0.45f, report.Line());
@@ -63,8 +48,8 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void PushLightsFollowerOverTwoHundredRounds(int characterId)
     {
-        if (!Chosen(characterId)) return;
-        var report = Sweep(characterId, RoundsFromEnvironment(LongRounds), VaultHumanStrategy.PushLights);
+        if (!HumanSweep.Chosen(characterId)) return;
+        var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), VaultHumanStrategy.PushLights);
         output.WriteLine(report.Line());
         SweepGrid.SaveText("human-sweep", $"vault-pushlights-{characterId}.txt", report.Line());
     }
@@ -79,7 +64,7 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
     [InlineData(6)]
     public void CueFollowerWinsMostOfAShortSweep(int characterId)
     {
-        var report = Sweep(characterId, ShortRounds, VaultHumanStrategy.Cue, firstSeed: 1000);
+        var report = Sweep(characterId, HumanSweep.ShortRounds, VaultHumanStrategy.Cue, firstSeed: 1000);
         output.WriteLine(report.Line());
         Assert.True(report.WinRate >= 0.45f, report.Line());
     }
