@@ -12,9 +12,9 @@ namespace Caprolin.App;
 public static class Program
 {
     /// <summary>The program's name on the command line and in its folders.</summary>
-    public const string Name = "caprolin-gymnastics";
+    public const string Name = ProductName.Command;
     /// <summary>The game's name as players see it.</summary>
-    public const string Title = "Caprolin Gymnastics";
+    public const string Title = ProductName.Title;
     public const int ExitUnexpected = 1;
     public const int ExitUsage = 2;
     public const int ExitResources = 3;

@@ -5,6 +5,30 @@ namespace Caprolin.Tests.Desktop;
 
 public sealed class DesktopPlumbingTests
 {
+    /// <summary>F12's folder on Linux: the exported variable, else the desktop's pictures folder (user-dirs.dirs), else the working directory; a folder that does not exist or a relative path is passed over.</summary>
+    [Theory]
+    [InlineData("env", "desktop", "env")]
+    [InlineData(null, "desktop", "desktop")]
+    [InlineData("missing", "desktop", "desktop")]
+    [InlineData("relative", "desktop", "desktop")]
+    [InlineData(null, "missing", "cwd")]
+    [InlineData(null, null, "cwd")]
+    public void PicturesFolderOnLinux(string? variable, string? desktop, string expected)
+    {
+        using var home = new TempDirectory();
+        string Folder(string? name) => name switch
+        {
+            null => null!,
+            "missing" => home.File("nowhere"),
+            "relative" => "Pictures",
+            _ => Directory.CreateDirectory(home.File(name)).FullName,
+        };
+        string? env = variable is null ? null : Folder(variable);
+        string? system = desktop is null ? null : Folder(desktop);
+        var dir = ConfigPaths.PicturesDir(v => v == "XDG_PICTURES_DIR" ? env : null, () => system);
+        Assert.Equal(expected == "cwd" ? Directory.GetCurrentDirectory() : home.File(expected), dir);
+    }
+
     /// <summary>GL driver libraries are recognised from their mapped paths; other libraries and deleted files are not.</summary>
     [Theory]
     [InlineData("/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so", true)]

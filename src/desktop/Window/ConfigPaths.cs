@@ -24,16 +24,24 @@ public static class ConfigPaths
     /// <summary>Where F12 screenshots go: the system's pictures folder when it exists, else the working directory.</summary>
     public static string PicturesDir()
     {
-        if (UserFolders.ThisPlatform == DesktopPlatform.Linux) return PicturesDir(Environment.GetEnvironmentVariable);
+        if (UserFolders.ThisPlatform == DesktopPlatform.Linux)
+            return PicturesDir(Environment.GetEnvironmentVariable,
+                () => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify));
         var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
         return !string.IsNullOrEmpty(pics) && Directory.Exists(pics) ? pics : Directory.GetCurrentDirectory();
     }
 
-    /// <summary>The Linux rule: $XDG_PICTURES_DIR when it exists, else the working directory.</summary>
-    public static string PicturesDir(Func<string, string?> env)
+    /// <summary>
+    /// The Linux rule: $XDG_PICTURES_DIR when it exists, else the desktop's own pictures folder when it
+    /// exists (<paramref name="systemPictures"/>: the runtime reads it from ~/.config/user-dirs.dirs, as
+    /// desktops set it, since they rarely export the variable), else the working directory.
+    /// </summary>
+    public static string PicturesDir(Func<string, string?> env, Func<string?>? systemPictures = null)
     {
         var pics = env("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(pics) && Path.IsPathRooted(pics) && Directory.Exists(pics)) return pics;
+        var desktop = systemPictures?.Invoke();
+        if (!string.IsNullOrWhiteSpace(desktop) && Path.IsPathRooted(desktop) && Directory.Exists(desktop)) return desktop;
         return Directory.GetCurrentDirectory();
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Caprolin.Platform;
 
 namespace Caprolin.Desktop;
 
@@ -13,7 +14,7 @@ public static class DisplayCheck
         "  Or give it a virtual display:   xvfb-run -a caprolin-gymnastics";
 
     public const string NoDisplayMessage =
-        "caprolin-gymnastics: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).\n" + Hints;
+        ProductName.Command + ": no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).\n" + Hints;
 
     public static bool HasDisplay(Func<string, string?> env) =>
         !string.IsNullOrWhiteSpace(env("DISPLAY")) || !string.IsNullOrWhiteSpace(env("WAYLAND_DISPLAY"));
@@ -29,9 +30,9 @@ public static class DisplayCheck
         if (!HasDisplay(env)) return NoDisplayMessage;
         var display = env("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
-            return "caprolin-gymnastics: only a Wayland display is set (WAYLAND_DISPLAY); the window needs X11 (DISPLAY), which XWayland provides.\n" + Hints;
+            return ProductName.Command + ": only a Wayland display is set (WAYLAND_DISPLAY); the window needs X11 (DISPLAY), which XWayland provides.\n" + Hints;
         if (!connects(display))
-            return $"caprolin-gymnastics: cannot open the display \"{display}\" (DISPLAY): no X server answers there.\n" + Hints;
+            return $"{ProductName.Command}: cannot open the display \"{display}\" (DISPLAY): no X server answers there.\n" + Hints;
         return null;
     }
 

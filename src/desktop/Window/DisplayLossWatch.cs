@@ -11,7 +11,7 @@ namespace Caprolin.Desktop;
 /// </summary>
 public static class DisplayLossWatch
 {
-    public const string LostMessage = "caprolin-gymnastics: the connection to the display was lost; progress is saved";
+    public const string LostMessage = ProductName.Command + ": the connection to the display was lost; progress is saved";
 
     // Kept for the life of the process: Xlib holds the pointer.
     private static XIOErrorHandler? handler;

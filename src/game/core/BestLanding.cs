@@ -24,7 +24,7 @@ public static class BestLanding
     /// <summary>The line the share button hands over, about the best landing so far.</summary>
     public static string ShareLine()
     {
-        const string game = "Caprolin Gymnastics";
+        const string game = ProductName.Title;
         return Load() switch
         {
             ({ } g, int p) when g == LandingBonus.Bad => $"I landed on the {p} pad in {game}!",

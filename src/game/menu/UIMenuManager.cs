@@ -137,7 +137,7 @@ public sealed class UIMenuManager : MonoBehaviour
     public void OnClickShare()
     {
         var sharer = GetComponent<MenuShare>();
-        sharer?.Share(BestLanding.ShareLine(), "", StoreAddress, "Caprolin Gymnastics");
+        sharer?.Share(BestLanding.ShareLine(), "", StoreAddress, ProductName.Title);
     }
 
     public void OnClickRate()

@@ -46,7 +46,7 @@ public sealed class GameLog : IDisposable
                 {
                     // A full disk or a broken log file must not end the game: the log goes on in memory and on the console.
                     DropFile();
-                    Console.Error.WriteLine($"caprolin-gymnastics: the log file can no longer be written ({e.Message}); logging to it stops");
+                    Console.Error.WriteLine($"{ProductName.Command}: the log file can no longer be written ({e.Message}); logging to it stops");
                 }
             }
         }

@@ -4,7 +4,7 @@ namespace Caprolin.Platform;
 public sealed class DataDirectoryInUseException : Exception
 {
     public DataDirectoryInUseException(string directory, int? pid)
-        : base($"progress in {directory} is in use by another Caprolin Gymnastics (pid {(pid is int p ? p.ToString(System.Globalization.CultureInfo.InvariantCulture) : "unknown")})")
+        : base($"progress in {directory} is in use by another {ProductName.Title} (pid {(pid is int p ? p.ToString(System.Globalization.CultureInfo.InvariantCulture) : "unknown")})")
     {
         Directory = directory;
         Pid = pid;

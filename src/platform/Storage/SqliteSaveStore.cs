@@ -354,7 +354,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         var quick = Scalar(conn, "PRAGMA quick_check");
         if (!string.Equals(quick as string, "ok", StringComparison.Ordinal)) return $"it failed the integrity check ({quick})";
         long appId = (long)(Scalar(conn, "PRAGMA application_id") ?? 0L);
-        if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
+        if (appId != ApplicationId) return "it is not a " + ProductName.Title + " store";
         long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
         if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
         if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";
@@ -441,7 +441,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             }
             tx.Commit();
         }
-        if (appId != ApplicationId) return "it is not a Caprolin Gymnastics store";
+        if (appId != ApplicationId) return "it is not a " + ProductName.Title + " store";
         long version = (long)(Scalar(conn, "PRAGMA user_version") ?? 0L);
         if (version != SchemaVersion) return $"it has store version {version}, this build reads version {SchemaVersion}";
         if (!HasOurColumns(conn)) return "its table of saved values has the wrong shape";

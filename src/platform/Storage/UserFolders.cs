@@ -10,10 +10,10 @@ namespace Caprolin.Platform;
 public sealed record UserFolders(string? Data, string? Config, string? Cache)
 {
     /// <summary>The folder name on Linux, lower case as XDG folders are.</summary>
-    public const string LinuxFolder = "caprolin-gymnastics";
+    public const string LinuxFolder = ProductName.Command;
 
     /// <summary>The folder name on Windows and macOS, as players see it there.</summary>
-    public const string ProductFolder = "Caprolin Gymnastics";
+    public const string ProductFolder = ProductName.Title;
 
     public static DesktopPlatform ThisPlatform =>
         OperatingSystem.IsWindows() ? DesktopPlatform.Windows : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS : DesktopPlatform.Linux;
