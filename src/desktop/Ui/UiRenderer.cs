@@ -122,9 +122,10 @@ public sealed class UiRenderer
 
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), style);
 
-        if (sel is not null && rt is not null && !string.IsNullOrEmpty(sel.shortcutHint)) DrawKeyCap(sel.shortcutHint, rt, style);
-        // Drawn with its control, so a panel opening over it covers the ring too.
+        // Drawn with its control, so a panel opening over it covers the ring too; the key cap goes on
+        // top of the ring, which would otherwise cut through its label.
         if (sel is not null && rt is not null && ReferenceEquals(sel, focused)) DrawFocusRing(img, rt, style);
+        if (sel is not null && rt is not null && !string.IsNullOrEmpty(sel.shortcutHint)) DrawKeyCap(sel.shortcutHint, rt, style);
     }
 
     /// <summary>A bright double ring just outside the focused control, breathing gently so the eye finds it.</summary>
