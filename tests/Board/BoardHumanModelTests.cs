@@ -22,38 +22,25 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them, and every pad and a good or perfect landing happen.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CueFollowerWinsOverTwoHundredRounds(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue);
-        output.WriteLine(report.Line());
-        SweepGrid.SaveText("human-sweep", $"bar-cue-{characterId}.txt", report.Line());
-        Assert.True(report.WinRate >= 0.45f, report.Line());
+        HumanSweep.Publish(output, $"bar-cue-{characterId}.txt", report.Line());
+        HumanSweep.AssertCueFollowerWins(report);
     }
 
     /// <summary>What the tutorial's lesson (two turns, then jump at the 45° back swing) gives a person in real rounds.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void LessonFollowerOverTwoHundredRounds(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Lesson);
         var exact = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.LessonExact);
-        output.WriteLine(report.Line());
-        output.WriteLine(exact.Line());
-        SweepGrid.SaveText("human-sweep", $"bar-lesson-{characterId}.txt", report.Line() + "\n" + exact.Line());
+        HumanSweep.Publish(output, $"bar-lesson-{characterId}.txt", report.Line() + "\n" + exact.Line());
     }
 
     public static readonly float[] HumanGaps = { 0.85f, 1.0f, 1.15f };
@@ -88,18 +75,12 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     /// <summary>At any tapping rhythm between 0.85 and 1.15 s, each pad is won by a jump window of at least 0.25 s.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void EveryPadHasAHumanWindowAtAHumanRhythm(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var (table, windows) = RhythmWindows(characterId);
-        output.WriteLine(table);
-        SweepGrid.SaveText("human-sweep", $"bar-rhythm-{characterId}.txt", table);
+        HumanSweep.Publish(output, $"bar-rhythm-{characterId}.txt", table);
         foreach (var (pad, w) in windows)
             Assert.True(w >= 0.25f - 1e-4f, $"{pad}: {w:0.00} s\n{table}");
     }
@@ -107,32 +88,21 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     /// <summary>The cue's predictor against the real outcome over the exact sweep (for calibration; writes its tables).</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CuePredictorAgainstTheRealRelease(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var text = JumpCueSweep.Compare(characterId, 1.0f, new[] { 0f, 0.15f, 0.3f }, out _);
-        output.WriteLine(text);
-        SweepGrid.SaveText("human-sweep", $"bar-predictor-{characterId}.txt", text);
+        HumanSweep.Publish(output, $"bar-predictor-{characterId}.txt", text);
     }
 
     /// <summary>The suite's short sweep: twelve seeded people a character, and the cue follower still wins at least 45% of them.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CueFollowerWinsMostOfAShortSweep(int characterId)
     {
         var report = Sweep(characterId, HumanSweep.ShortRounds, BoardHumanStrategy.Cue, firstSeed: 1000);
         output.WriteLine(report.Line());
-        Assert.True(report.WinRate >= 0.45f, report.Line());
+        HumanSweep.AssertCueFollowerWins(report);
     }
 }

@@ -1,4 +1,6 @@
 using Caprolin.Content;
+using Xunit;
+using Xunit.Abstractions;
 
 namespace Caprolin.Tests.Support;
 
@@ -19,6 +21,20 @@ public static class HumanSweep
         var look = CharacterLooks.All.First(l => l.Id == characterId);
         return new HumanModelReport($"{eventName}, {look.Name} (character {characterId}), {strategy}", list);
     }
+
+    /// <summary>Every character of the catalogue, for a sweep's theory.</summary>
+    public static TheoryData<int> Characters => new(CharacterLooks.All.Select(l => l.Id));
+
+    /// <summary>Shows a sweep's text in the test output and writes it beside the test binaries as <paramref name="file"/>.</summary>
+    public static void Publish(ITestOutputHelper output, string file, string text)
+    {
+        output.WriteLine(text);
+        SweepGrid.SaveText("human-sweep", file, text);
+    }
+
+    /// <summary>The cue follower's bar, the same in both events: at least 45% of a character's rounds won.</summary>
+    public static void AssertCueFollowerWins(HumanModelReport report) =>
+        Assert.True(report.WinRate >= 0.45f, report.Line());
 
     /// <summary>The long sweeps' rounds: CAPROLIN_HUMAN_ROUNDS=N plays fewer or more.</summary>
     public static int LongRoundsFromEnvironment() =>

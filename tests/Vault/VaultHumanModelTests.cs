@@ -22,50 +22,33 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CueFollowerWinsOverTwoHundredRounds(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), VaultHumanStrategy.Cue);
-        output.WriteLine(report.Line());
-        SweepGrid.SaveText("human-sweep", $"vault-cue-{characterId}.txt", report.Line());
-        Assert.True(report.WinRate >= 0.45f, report.Line());
+        HumanSweep.Publish(output, $"vault-cue-{characterId}.txt", report.Line());
+        HumanSweep.AssertCueFollowerWins(report);
     }
 
     /// <summary>What pushing the moment PUSH lights up gives a person in real rounds.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void PushLightsFollowerOverTwoHundredRounds(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
         var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), VaultHumanStrategy.PushLights);
-        output.WriteLine(report.Line());
-        SweepGrid.SaveText("human-sweep", $"vault-pushlights-{characterId}.txt", report.Line());
+        HumanSweep.Publish(output, $"vault-pushlights-{characterId}.txt", report.Line());
     }
 
     /// <summary>The suite's short sweep: twelve seeded people a character, and the cue follower still wins at least 45% of them.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CueFollowerWinsMostOfAShortSweep(int characterId)
     {
         var report = Sweep(characterId, HumanSweep.ShortRounds, VaultHumanStrategy.Cue, firstSeed: 1000);
         output.WriteLine(report.Line());
-        Assert.True(report.WinRate >= 0.45f, report.Line());
+        HumanSweep.AssertCueFollowerWins(report);
     }
 }

@@ -16,9 +16,9 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
 {
     public static Action<PlayerVaultModeConfig>? TuneFromEnvironment()
     {
-        var spec = Environment.GetEnvironmentVariable("CAPROLIN_VAULT");
-        if (string.IsNullOrEmpty(spec)) return null;
-        var pairs = spec.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+        var overrides = Environment.GetEnvironmentVariable("CAPROLIN_VAULT");
+        if (string.IsNullOrEmpty(overrides)) return null;
+        var pairs = overrides.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
         return r =>
         {
             foreach (var (key, value) in pairs)
