@@ -58,19 +58,7 @@ public static class BoardTapScript
             t += GameHost.Frame;
             if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
             foreach (var line in host.Engine.Log.LinesSince(logStart))
-            {
-                switch (line)
-                {
-                    case "Highest Score": return new BoardOutcome("high", true, BoardRoundSimulator.Grade(lean), lean);
-                    case "Medium Score": return new BoardOutcome("medium", true, BoardRoundSimulator.Grade(lean), lean);
-                    case "Lowest Score": return new BoardOutcome("low", true, BoardRoundSimulator.Grade(lean), lean);
-                    case "cannot stand up": return new BoardOutcome("pad", false, "", judge is null ? 0 : judge.LeanAngle());
-                    case "athlete came to rest off the pads":
-                    case "Body touch floor first":
-                    case "KWB: ENd game when hitting floor first":
-                        return new BoardOutcome("floor", false, "", 0);
-                }
-            }
+                if (BoardRoundSimulator.OutcomeOf(line, lean, judge) is BoardOutcome ended) return ended;
             logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;
         }

@@ -58,17 +58,7 @@ public static class JumpCueSweep
             if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
             BoardOutcome? o = null;
             foreach (var line in host.Engine.Log.LinesSince(logStart))
-            {
-                o ??= line switch
-                {
-                    "Highest Score" => new BoardOutcome("high", true, BoardRoundSimulator.Grade(lean), lean),
-                    "Medium Score" => new BoardOutcome("medium", true, BoardRoundSimulator.Grade(lean), lean),
-                    "Lowest Score" => new BoardOutcome("low", true, BoardRoundSimulator.Grade(lean), lean),
-                    "cannot stand up" => new BoardOutcome("pad", false, "", judge is null ? 0 : judge.LeanAngle()),
-                    "athlete came to rest off the pads" or "Body touch floor first" or "KWB: ENd game when hitting floor first" => new BoardOutcome("floor", false, "", 0),
-                    _ => null,
-                };
-            }
+                o ??= BoardRoundSimulator.OutcomeOf(line, lean, judge);
             if (o is not null) return new Cell(o, predicted, litBefore);
             logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;

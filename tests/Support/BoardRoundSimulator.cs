@@ -86,6 +86,20 @@ public static class BoardRoundSimulator
         return x < 4.9f ? "low" : x < 7.2f ? "medium" : "high";
     }
 
+    /// <summary>
+    /// What a log line says of a bar round's end, or null when it says nothing: a pad's score with the
+    /// landing's grade, a fall on a pad, or the floor. Every harness that plays rounds reads them this way.
+    /// </summary>
+    public static BoardOutcome? OutcomeOf(string line, float lean, JumpController? judge) => line switch
+    {
+        "Highest Score" => new BoardOutcome("high", true, Grade(lean), lean),
+        "Medium Score" => new BoardOutcome("medium", true, Grade(lean), lean),
+        "Lowest Score" => new BoardOutcome("low", true, Grade(lean), lean),
+        "cannot stand up" => new BoardOutcome("pad", false, "", judge is null ? 0 : judge.LeanAngle()),
+        "athlete came to rest off the pads" or "Body touch floor first" or "KWB: ENd game when hitting floor first" => new BoardOutcome("floor", false, "", 0),
+        _ => null,
+    };
+
     public static string Grade(float lean)
     {
         var g = ConfigManager.Instance?.groundingConfig;
