@@ -21,7 +21,7 @@ public static class VaultRoundSimulator
     public static float LastForce { get; private set; }
     public static bool LastInBand { get; private set; }
 
-    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null, Action<GameplayVaultMode>? setup = null, Action<PlayerVaultMode>? atPush = null)
+    public static VaultOutcome Play(int characterId, float runTapAt, float pushAfter, Action<string>? trace = null, Action<PlayerVaultModeConfig>? tune = null, Action<GameplayVaultMode>? setup = null, Action<PlayerVaultMode>? atPush = null, Action<PlayerVaultMode>? everyFrame = null)
     {
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
@@ -60,6 +60,7 @@ public static class VaultRoundSimulator
             }
             host.Engine.Tick(dt);
             t += dt;
+            if (athlete != null) everyFrame?.Invoke(athlete);
             if (trace is not null && frame % 3 == 0 && athlete != null)
             {
                 var p = athlete.transform.position;
