@@ -182,7 +182,9 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
         float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
-        float[] heights = { 0.35f, 0.75f, 1.15f };
+        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float[] widths = EnvFloats("CAPROLIN_WIDTHS", new[] { 2.0f, 2.4f });
+        float farthest = EnvFloat("CAPROLIN_FARTHEST", 10f);
         var sb = new StringBuilder();
         var results = new List<(string Line, float Score)>();
         foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
@@ -215,7 +217,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                                 return row;
                             }).ToArray()).ToArray();
                             var table = new List<(float A, float Width, float W)>();
-                            foreach (float width in new[] { 2.0f, 2.4f })
+                            foreach (float width in widths)
                                 for (float a = 1.6f; a <= 9.5f; a += 0.1f)
                                 {
                                     float w = float.MaxValue;
@@ -248,7 +250,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                                 if (m2 <= bestScore) continue;
                                 foreach (var hi in perPad[2])
                                 {
-                                    if (hi.A < me.A + me.Width + 0.2f || hi.A + hi.Width > 10f) continue;
+                                    if (hi.A < me.A + me.Width + 0.2f || hi.A + hi.Width > farthest) continue;
                                     float m3 = Math.Min(m2, hi.W);
                                     if (m3 > bestScore)
                                     {
@@ -264,6 +266,150 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
             }
         foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(25)) sb.AppendLine(line);
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-map-{c}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-map-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+    }
+
+    /// <summary>
+    /// For each swing (gap, taps) and pad height: the longest run of release moments whose landings stay
+    /// within one pad's width, with and without the lean limit, and where that run lands. Tells whether a
+    /// window is cut by the lean or by the distance, and where pads would catch the clusters.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void LandingClusters()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
+        float k = EnvFloat("CAPROLIN_K", 2.6f), turn = EnvFloat("CAPROLIN_TURN", 1900f), width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        var forces = EnvFloats("CAPROLIN_FORCES", new float[0]);
+        var targets = EnvFloats("CAPROLIN_TARGETS", new float[0]);
+        Action<PlayerBoardModeConfig>? tune = forces.Length == 0 && targets.Length == 0 ? null : r =>
+        {
+            if (forces.Length > 0) r.BodySwingForce = forces[0];
+            if (targets.Length > 0) { r.BodyTargetVelocity = targets[0]; r.LegTargetVelocity = targets[0]; }
+        };
+        var sb = new StringBuilder();
+        sb.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"character {c} k={k} turn={turn} allow={allow} width={width + 0.1f}");
+        foreach (var (gap, rows) in RecordSwings(c, tune))
+            foreach (var r in rows)
+            {
+                int taps = (int)MathF.Round((r.LastTap - BoardRoundSimulator.FirstTapAt) / gap) + 1;
+                sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"gap {gap:0.00} taps {taps}:");
+                foreach (float h in heights)
+                {
+                    var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
+                    var p = PredictorFor(r, k, turn, layout);
+                    p.Pads.RemoveRange(1, 2);
+                    int n = 126;
+                    var xs = new float[n];
+                    var ok = new bool[n];
+                    for (int i = 0; i < n; i++)
+                    {
+                        xs[i] = float.NaN;
+                        if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
+                        var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                        if (!l.OnPad || l.X < 1.2f) continue;
+                        xs[i] = l.X;
+                        ok[i] = MathF.Abs(l.Lean) <= allow;
+                    }
+                    (int Len, float Lo, float Hi, int Start) Best(bool lean)
+                    {
+                        (int, float, float, int) best = (0, 0, 0, 0);
+                        for (int a = 0; a < n; a++)
+                        {
+                            float lo = float.MaxValue, hi = float.MinValue;
+                            for (int b = a; b < n; b++)
+                            {
+                                if (float.IsNaN(xs[b]) || (lean && !ok[b])) break;
+                                lo = MathF.Min(lo, xs[b]); hi = MathF.Max(hi, xs[b]);
+                                if (hi - lo > width) break;
+                                if (b - a + 1 > best.Item1) best = (b - a + 1, lo, hi, a);
+                            }
+                        }
+                        return best;
+                    }
+                    var withLean = Best(true);
+                    var noLean = Best(false);
+                    sb.Append(System.Globalization.CultureInfo.InvariantCulture,
+                        $"  h{h:0.00}: {withLean.Len * 0.02f:0.00}s x {withLean.Lo:0.0}-{withLean.Hi:0.0} @+{withLean.Start * 0.02f:0.00} (no lean {noLean.Len * 0.02f:0.00}s x {noLean.Lo:0.0}-{noLean.Hi:0.0})");
+                }
+                sb.AppendLine();
+            }
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-clusters-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+    }
+
+    /// <summary>
+    /// Swing forces, targets, jump factors and turns against the clusters: per pad height, the longest run of
+    /// release moments (any number of taps) landing within one pad's width beyond CAPROLIN_MINX and standing,
+    /// the shortest of the gaps' best, with where each gap's run lands.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void ClusterSearch()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
+        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f, minX = EnvFloat("CAPROLIN_MINX", 4f);
+        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.75f, 1.15f });
+        var results = new List<(string Line, float Score)>();
+        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
+            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 270f }))
+                foreach (float leg in EnvFloats("CAPROLIN_LEGFORCES", new[] { 60f }))
+                {
+                    var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; r.LegSwingForce = leg; });
+                    foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
+                        foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
+                        {
+                            var line = new StringBuilder(FormattableString.Invariant($"force {force,4:0} leg {leg,3:0} target {target,3:0} k={k:0.0} turn={turn,5:0}:"));
+                            float score = float.MaxValue;
+                            foreach (float h in heights)
+                            {
+                                float worst = float.MaxValue;
+                                var where = new StringBuilder();
+                                foreach (var (gap, rows) in sets)
+                                {
+                                    (int Len, float Lo, int Taps) best = (0, 0, 0);
+                                    int taps = 0;
+                                    foreach (var r in rows)
+                                    {
+                                        taps++;
+                                        var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
+                                        var p = PredictorFor(r, k, turn, layout);
+                                        p.Pads.RemoveRange(1, 2);
+                                        const int n = 126;
+                                        var xs = new float[n];
+                                        for (int i = 0; i < n; i++)
+                                        {
+                                            xs[i] = float.NaN;
+                                            if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
+                                            var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                                            if (l.OnPad && l.X >= minX && MathF.Abs(l.Lean) <= allow) xs[i] = l.X;
+                                        }
+                                        for (int a = 0; a < n; a++)
+                                        {
+                                            float lo = float.MaxValue, hi = float.MinValue;
+                                            for (int b = a; b < n && !float.IsNaN(xs[b]); b++)
+                                            {
+                                                lo = MathF.Min(lo, xs[b]); hi = MathF.Max(hi, xs[b]);
+                                                if (hi - lo > width) break;
+                                                if (b - a + 1 > best.Len) best = (b - a + 1, lo, taps);
+                                            }
+                                        }
+                                    }
+                                    worst = MathF.Min(worst, best.Len * 0.02f);
+                                    where.Append(System.Globalization.CultureInfo.InvariantCulture, $" {best.Len * 0.02f:0.00}@{best.Lo:0.0}/{best.Taps}t");
+                                }
+                                score = MathF.Min(score, worst);
+                                line.Append(System.Globalization.CultureInfo.InvariantCulture, $"  h{h:0.00} {worst:0.00}s [{where.ToString().Trim()}]");
+                            }
+                            results.Add((line.ToString(), score));
+                        }
+                }
+        var sb = new StringBuilder();
+        foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(40)) sb.AppendLine(line);
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-csearch-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
     }
 }
