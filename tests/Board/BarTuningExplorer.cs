@@ -351,8 +351,9 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     {
         int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
         float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
-        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f, minX = EnvFloat("CAPROLIN_MINX", 4f);
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.75f, 1.15f });
+        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float[] minXs = EnvFloats("CAPROLIN_MINXS", new[] { 1.4f, 4f, 6.5f });
         var results = new List<(string Line, float Score)>();
         foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
             foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 270f }))
@@ -364,45 +365,50 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                         {
                             var line = new StringBuilder(FormattableString.Invariant($"force {force,4:0} leg {leg,3:0} target {target,3:0} k={k:0.0} turn={turn,5:0}:"));
                             float score = float.MaxValue;
-                            foreach (float h in heights)
+                            for (int hi = 0; hi < heights.Length; hi++)
                             {
-                                float worst = float.MaxValue;
-                                var where = new StringBuilder();
-                                foreach (var (gap, rows) in sets)
+                                float h = heights[hi], from = minXs[Math.Min(hi, minXs.Length - 1)];
+                                // Landing x of every release moment, per gap and row (NaN: not standing beyond from).
+                                var xs = sets.Select(set => set.Rows.Select(r =>
                                 {
-                                    (int Len, float Lo, int Taps) best = (0, 0, 0);
-                                    int taps = 0;
-                                    foreach (var r in rows)
+                                    var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
+                                    var p = PredictorFor(r, k, turn, layout);
+                                    p.Pads.RemoveRange(1, 2);
+                                    var row = new float[126];
+                                    for (int i = 0; i < row.Length; i++)
                                     {
-                                        taps++;
-                                        var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
-                                        var p = PredictorFor(r, k, turn, layout);
-                                        p.Pads.RemoveRange(1, 2);
-                                        const int n = 126;
-                                        var xs = new float[n];
-                                        for (int i = 0; i < n; i++)
+                                        row[i] = float.NaN;
+                                        if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
+                                        var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                                        if (l.OnPad && l.X >= from && MathF.Abs(l.Lean) <= allow) row[i] = l.X;
+                                    }
+                                    return row;
+                                }).ToArray()).ToArray();
+                                // One pad for every gap: the place whose shortest best run over the gaps is longest.
+                                (float W, float A, string Taps) best = (0, 0, "");
+                                for (float a = from; a <= 12f; a += 0.1f)
+                                {
+                                    float w = float.MaxValue;
+                                    var taps = new StringBuilder();
+                                    foreach (var set in xs)
+                                    {
+                                        int run = 0, longest = 0, at = 0;
+                                        for (int t = 0; t < set.Length; t++)
                                         {
-                                            xs[i] = float.NaN;
-                                            if (r.At(r.LastTap + i * 0.02f) is not { } s) continue;
-                                            var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
-                                            if (l.OnPad && l.X >= minX && MathF.Abs(l.Lean) <= allow) xs[i] = l.X;
-                                        }
-                                        for (int a = 0; a < n; a++)
-                                        {
-                                            float lo = float.MaxValue, hi = float.MinValue;
-                                            for (int b = a; b < n && !float.IsNaN(xs[b]); b++)
+                                            run = 0;
+                                            foreach (float x in set[t])
                                             {
-                                                lo = MathF.Min(lo, xs[b]); hi = MathF.Max(hi, xs[b]);
-                                                if (hi - lo > width) break;
-                                                if (b - a + 1 > best.Len) best = (b - a + 1, lo, taps);
+                                                run = x >= a && x <= a + width ? run + 1 : 0;
+                                                if (run > longest) { longest = run; at = t + 1; }
                                             }
                                         }
+                                        w = MathF.Min(w, longest * 0.02f);
+                                        taps.Append(at);
                                     }
-                                    worst = MathF.Min(worst, best.Len * 0.02f);
-                                    where.Append(System.Globalization.CultureInfo.InvariantCulture, $" {best.Len * 0.02f:0.00}@{best.Lo:0.0}/{best.Taps}t");
+                                    if (w > best.W) best = (w, a, taps.ToString());
                                 }
-                                score = MathF.Min(score, worst);
-                                line.Append(System.Globalization.CultureInfo.InvariantCulture, $"  h{h:0.00} {worst:0.00}s [{where.ToString().Trim()}]");
+                                score = MathF.Min(score, best.W);
+                                line.Append(FormattableString.Invariant($"  h{h:0.00} {best.W:0.00}s x {best.A:0.0}-{best.A + width + 0.1f:0.0} taps {best.Taps}"));
                             }
                             results.Add((line.ToString(), score));
                         }
