@@ -89,6 +89,8 @@ public static class Program
     private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script,
         Action<Engine> install, TextWriter stderr)
     {
+        // Loading SQLite touches no file, so it starts before the data directory is even looked at.
+        StoreOpening.LoadLibraryAhead();
         // From the very start, so a signal during start-up is a quit after the first frame, not a kill.
         using var signals = new QuitSignals();
         DataDirectoryLock dirLock;
@@ -107,49 +109,47 @@ public static class Program
             return ExitUnexpected;
         }
         using var held = dirLock;
-        var engine = new Engine(seed: options.Seed);
+        Engine? engine = null;
         SqliteSaveStore? store = null;
         try
         {
-            if (options.LogFile is not null)
-            {
-                try
-                {
-                    if (Directory.Exists(options.LogFile)) throw new IOException("it is a directory, not a file");
-                    engine.Log.OpenFile(options.LogFile);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    stderr.WriteLine($"{Name}: cannot write the log file {options.LogFile}: {e.Message}");
-                    return ExitUsage;
-                }
-            }
-
-            store = new SqliteSaveStore(dataDir, engine.Log.Write);
-            engine.Log.Write($"saved progress: {store.FilePath}");
-            engine.Services.Store = store;
-            OfflineAdNetwork.Install(engine, options.AdsMode);
-            install(engine);
-            engine.LoadSceneNow(GameBootstrap.FirstScene);
-            // A person at the window is told once where their old progress went; a script would only be blocked by it.
-            if (!options.Headless && script is null && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
-
             var controller = script is null ? null : new ScriptRunner(script, stderr);
-            int code = options.Headless ? RunHeadless(engine, controller, signals) : RunWindow(engine, options, controller, signals);
+            Engine Prepare()
+            {
+                engine = new Engine(seed: options.Seed);
+                store = PrepareFirstScene(engine, options, dataDir, install, showNotice: !options.Headless && script is null);
+                return engine;
+            }
+            int code;
+            if (options.Headless)
+            {
+                code = RunHeadless(Prepare(), controller, signals);
+            }
+            else
+            {
+                // The window opens on this thread while the store and the first scene are made on another.
+                code = DesktopHost.Run(Prepare, new DesktopOptions { Title = Title, Fullscreen = options.Fullscreen, Sounds = GameSounds.All, KeepRunning = () => !signals.Quitting }, controller);
+                if (engine is null || store is null) return code;
+            }
             if (signals.ExitCode is int signalled)
             {
-                engine.Log.Write($"quit on {signals.Received}");
+                engine!.Log.Write($"quit on {signals.Received}");
                 code = signalled;
             }
             // Objects ending may still save; a run must not report success for progress it lost.
-            engine.Dispose();
-            if (store.WriteFailure is { } failure)
+            engine!.Dispose();
+            if (store!.WriteFailure is { } failure)
             {
                 stderr.WriteLine($"{Name}: {SaveFailure.Line(failure)} ({store.FilePath}: {store.WriteFailureDetail})");
                 // Lost progress outweighs how the run ended (a signal, the window closed).
                 return SaveFailure.ExitCode;
             }
             return code;
+        }
+        catch (OptionsException e)
+        {
+            stderr.WriteLine($"{Name}: {e.Message}");
+            return ExitUsage;
         }
         catch (ResourceException e)
         {
@@ -175,9 +175,53 @@ public static class Program
         finally
         {
             // The engine first: objects ending may still save.
-            engine.Dispose();
+            engine?.Dispose();
             store?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Opens the log file and the saved store and builds the first scene. The store opens on a thread of
+    /// its own while the scene is built; the scene's first frame, the first to read progress, comes after.
+    /// </summary>
+    /// <returns>the store, open; the engine holds it as its store</returns>
+    /// <exception cref="OptionsException">the log file cannot be written</exception>
+    private static SqliteSaveStore PrepareFirstScene(Engine engine, AppOptions options, string dataDir, Action<Engine> install, bool showNotice)
+    {
+        if (options.LogFile is not null)
+        {
+            try
+            {
+                if (Directory.Exists(options.LogFile)) throw new IOException("it is a directory, not a file");
+                engine.Log.OpenFile(options.LogFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                throw new OptionsException($"cannot write the log file {options.LogFile}: {e.Message}");
+            }
+        }
+
+        var opening = StoreOpening.Start(dataDir, engine.Log);
+        engine.Services.Store = opening;
+        SqliteSaveStore store;
+        try
+        {
+            OfflineAdNetwork.Install(engine, options.AdsMode);
+            install(engine);
+            engine.LoadSceneNow(GameBootstrap.FirstScene);
+        }
+        catch (Exception)
+        {
+            // What the store says comes first, as when it opened before the scene; either way it is closed.
+            opening.Finish().Dispose();
+            throw;
+        }
+        store = opening.Finish();
+        engine.Services.Store = store;
+        engine.Log.Write($"saved progress: {store.FilePath}");
+        // A person at the window is told once where their old progress went; a script would only be blocked by it.
+        if (showNotice && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
+        return store;
     }
 
     private static int RunHeadless(Engine engine, IFrameController? controller, QuitSignals signals)
@@ -202,10 +246,6 @@ public static class Program
         // Stop between frames so the store closes cleanly.
         return host.Run(controller, () => !signals.Quitting && !Volatile.Read(ref inputClosed));
     }
-
-    /// <summary>The window host lives in src/desktop; this is the one place that reaches it.</summary>
-    private static int RunWindow(Engine engine, AppOptions options, IFrameController? controller, QuitSignals signals) =>
-        DesktopHost.Run(engine, new DesktopOptions { Title = Title, Fullscreen = options.Fullscreen, Sounds = GameSounds.All, KeepRunning = () => !signals.Quitting }, controller);
 
     private static int PrintStore(string dataDir, TextWriter stdout, TextWriter stderr)
     {

@@ -23,4 +23,35 @@ public static class DesktopHost
         using var window = new DesktopWindow(engine, options, controller);
         return window.Run();
     }
+
+    /// <summary>
+    /// The same, opening the window while <paramref name="prepare"/> makes the engine (its store, its first
+    /// scene) on a thread of its own: the two take about as long as each other. Once both are done the
+    /// engine moves to this thread, before its first frame. What <paramref name="prepare"/> throws is
+    /// thrown here, after the window has closed; when there is no display it is still waited for, and its
+    /// fault comes first.
+    /// </summary>
+    public static int Run(Func<Engine> prepare, DesktopOptions options, IFrameController? controller)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentNullException.ThrowIfNull(options);
+        var making = Task.Factory.StartNew(prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Engine Ready()
+        {
+            var engine = making.GetAwaiter().GetResult();
+            engine.TakeOverMainThread();
+            DisplayLossWatch.Watch(engine);
+            return engine;
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Ready();
+            Console.Error.WriteLine(problem);
+            return NoDisplayExitCode;
+        }
+        // Set before the connection opens; the engine it closes is filled in once it exists.
+        DisplayLossWatch.Watch(null);
+        using var window = new DesktopWindow(options, controller, Ready);
+        return window.Run();
+    }
 }

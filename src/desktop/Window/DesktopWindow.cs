@@ -12,7 +12,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
 {
     private readonly DesktopOptions options;
     private readonly IFrameController? controller;
-    private readonly GameLog log;
+    private readonly Func<Engine>? engineReady;
     private readonly FocusPause focusPause = new();
     private readonly InputRouter input = new();
     private readonly WindowDisplayMode display = new();
@@ -32,19 +32,28 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private BuiltInScreenshotUndo? builtInShot;
     private (int X, int Y, int W, int H) windowed;
 
-    public DesktopWindow(Engine engine, DesktopOptions options, IFrameController? controller)
+    public DesktopWindow(Engine engine, DesktopOptions options, IFrameController? controller) : this(options, controller, null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         Engine = engine;
+    }
+
+    /// <param name="engineReady">Waits for the engine being made elsewhere while the window opens; called once the window is open (or failed to).</param>
+    internal DesktopWindow(DesktopOptions options, IFrameController? controller, Func<Engine>? engineReady)
+    {
         this.options = options;
         this.controller = controller;
-        log = engine.Log;
+        this.engineReady = engineReady;
         // Engine time, so a scripted run's screenshots show the note the same way every time.
-        notice = new ScreenNotice(() => engine.Time.UnscaledTime);
+        notice = new ScreenNotice(() => Engine.Time.UnscaledTime);
         stateFile = new WindowStateFile(ConfigPaths.ConfigDir(options.ConfigDir));
         remember = options.RememberWindow ?? controller is null;
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine the window runs; while it is still being made (see the internal constructor), null.</summary>
+    public Engine Engine { get; private set; } = null!;
+
+    private GameLog log => Engine.Log;
     public bool CanScreenshot => opened;
     public bool ScreenshotDone { get; private set; }
 
@@ -58,7 +67,9 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     {
         // The faces are rasterised on other cores while the window opens.
         using var fontLoad = FontLoad.Start();
-        var saved = remember ? stateFile.Load(log.Write) : null;
+        // Lines for the log before the engine is there to take them; written in their order once it is.
+        var early = new List<string>();
+        var saved = remember ? stateFile.Load(early.Add) : null;
         int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,12 +80,14 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         Raylib.SetConfigFlags(flags);
         builtInShot = new BuiltInScreenshotUndo(Directory.GetCurrentDirectory());
         Raylib.InitWindow(width, height, options.Title);
-        if (!Raylib.IsWindowReady())
+        opened = Raylib.IsWindowReady();
+        if (engineReady is not null) Engine = engineReady();
+        foreach (var line in early) log.Write(line);
+        if (!opened)
         {
             log.Write("window: could not open a window");
             return 1;
         }
-        opened = true;
         if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
         GlLibraryPin.PinLoaded();
         WindowIcon.Apply();
@@ -211,6 +224,13 @@ public sealed class DesktopWindow : IHostControls, IDisposable
 
     public void Dispose()
     {
+        if (Engine is null)
+        {
+            // The engine never came (making it failed): only the window is left to close.
+            if (opened) Raylib.CloseWindow();
+            opened = false;
+            return;
+        }
         if (previousServices is { } p)
         {
             var s = Engine.Services;

@@ -20,8 +20,8 @@ public static class DisplayLossWatch
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int XIOErrorHandler(IntPtr display);
 
-    /// <summary>Watches the connection the window is about to open; does nothing where there is no Xlib.</summary>
-    public static void Watch(Engine engine)
+    /// <summary>Watches the connection the window is about to open; does nothing where there is no Xlib. With no engine yet, a lost display only ends the process.</summary>
+    public static void Watch(Engine? engine)
     {
         watched = engine;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;

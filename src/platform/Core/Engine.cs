@@ -24,7 +24,7 @@ public sealed class Engine : IDisposable
     private readonly FrameLoop frame;
     private readonly List<IEngineSystem> systems = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
-    private readonly int mainThreadId;
+    private int mainThreadId;
 
     public Engine(SceneRegistry? scenes = null, int seed = 0)
     {
@@ -102,7 +102,17 @@ public sealed class Engine : IDisposable
 
     internal void RaiseSceneLoaded(string sceneName) => SceneLoaded?.Invoke(sceneName);
 
-    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+    public bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref mainThreadId);
+
+    /// <summary>
+    /// Makes the calling thread the engine's main thread and binds the engine to it: for a host that
+    /// builds the first scene on one thread while it opens its window on another. Only between frames.
+    /// </summary>
+    public void TakeOverMainThread()
+    {
+        Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
+        ambient.Value = this;
+    }
 
     /// <summary>Hands work to the main thread; it runs at the start of the next frame, before any update.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
