@@ -7,7 +7,7 @@ namespace Caprolin.Desktop;
 public sealed class FontLoad : IDisposable
 {
     private readonly Task<(string? Path, PreparedFace? Face)>[] faces = new Task<(string? Path, PreparedFace? Face)>[4];
-    private bool taken;
+    private readonly bool[] taken = new bool[4];
 
     private FontLoad()
     {
@@ -38,17 +38,19 @@ public sealed class FontLoad : IDisposable
     /// <summary>Face k (bit 0 bold, bit 1 italic) once ready: where it was looked for, and what was made of it.</summary>
     internal (string? Path, PreparedFace? Face) Take(int k)
     {
-        taken = true;
+        if (taken[k]) throw new InvalidOperationException($"face {k} was already taken");
+        taken[k] = true;
         return faces[k].GetAwaiter().GetResult();
     }
 
-    /// <summary>Frees the faces when the window never came to use them.</summary>
+    /// <summary>Frees the faces the window never came to use.</summary>
     public void Dispose()
     {
-        if (taken) return;
-        foreach (var t in faces)
+        for (int k = 0; k < faces.Length; k++)
         {
-            try { t.GetAwaiter().GetResult().Face?.Discard(); }
+            if (taken[k]) continue;
+            taken[k] = true;
+            try { faces[k].GetAwaiter().GetResult().Face?.Discard(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
