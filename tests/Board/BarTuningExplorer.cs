@@ -418,4 +418,99 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         output.WriteLine(sb.ToString());
         SweepGrid.SaveText("human-sweep", $"bar-csearch-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
     }
+
+    /// <summary>
+    /// The bar seen in a mirror (pads on the other side, the swing the other way round): by symmetry the
+    /// recorded swings serve, with the aerial turn going with the swing instead of against it (CAPROLIN_TURN
+    /// is taken as given, so pass it negated) and the tutorial's moment (two turns, the legs 45° up toward
+    /// the pads) at the mirrored angle. Prints where releases at that moment land at each pad height.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void LessonMoments()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float sign = EnvFloat("CAPROLIN_LESSON_SIGN", -1f);
+        var sb = new StringBuilder();
+        var sets = RecordSwings(c);
+        foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
+            foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { -1900f }))
+            {
+                sb.AppendLine(FormattableString.Invariant($"k={k} turn={turn}"));
+                foreach (var (gap, rows) in sets)
+                {
+                    int taps = 0;
+                    foreach (var r in rows)
+                    {
+                        taps++;
+                        float turned = 0, last = float.NaN;
+                        bool armed = true;
+                        foreach (var s in r.Samples)
+                        {
+                            var d = s.Legs.Position - s.Upper.Position;
+                            float heading = MathF.Atan2(d.Y, d.X) * 57.29578f;
+                            if (!float.IsNaN(last))
+                            {
+                                float step = heading - last;
+                                if (step > 180) step -= 360;
+                                if (step < -180) step += 360;
+                                turned += step;
+                            }
+                            last = heading;
+                            // The signed angle from the body-to-legs direction to straight down, about +z.
+                            float theta = -MathF.Atan2(d.X, -d.Y) * 57.29578f;
+                            bool inside = sign * theta > 43 && sign * theta < 47;
+                            if (!inside) { armed = true; continue; }
+                            if (!armed || MathF.Abs(turned) < 720) continue;
+                            armed = false;
+                            var line = new StringBuilder(FormattableString.Invariant($"  gap {gap:0.00} taps {taps} at {s.FrameTime:0.00} (last tap {r.LastTap:0.00}) spin {s.Upper.Spin:0.0}:"));
+                            foreach (float h in heights)
+                            {
+                                var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
+                                var p = PredictorFor(r, k, turn, layout);
+                                p.Pads.RemoveRange(1, 2);
+                                var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
+                                line.Append(FormattableString.Invariant($"  h{h:0.00} {(l.OnPad ? "" : "floor ")}x {l.X:0.0} lean {l.Lean:0}"));
+                            }
+                            sb.AppendLine(line.ToString());
+                        }
+                    }
+                }
+            }
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-lesson-moments-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+    }
+
+    /// <summary>
+    /// The real rhythm windows (every release played, not predicted) for a pad layout given as
+    /// CAPROLIN_PADS="x,top,width;x,top,width;x,top,width" (low, medium, high); today's layout without it.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void RealRhythmWindowsForALayout()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        var saved = Caprolin.Content.BoardSceneBuilder.Pads.ToArray();
+        try
+        {
+            if (Environment.GetEnvironmentVariable("CAPROLIN_PADS") is { Length: > 0 } text)
+            {
+                var pads = text.Split(';');
+                for (int i = 0; i < 3; i++)
+                {
+                    var v = pads[i].Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                    var old = Caprolin.Content.BoardSceneBuilder.Pads[i];
+                    Caprolin.Content.BoardSceneBuilder.Pads[i] = (old.Tag, v[0], v[1], v[2], old.Color);
+                }
+            }
+            var (table, windows) = BoardHumanModelTests.RhythmWindows(c);
+            output.WriteLine(table);
+            SweepGrid.SaveText("human-sweep", $"bar-layout-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", table);
+        }
+        finally
+        {
+            for (int i = 0; i < 3; i++) Caprolin.Content.BoardSceneBuilder.Pads[i] = saved[i];
+        }
+    }
 }

@@ -32,6 +32,8 @@ public sealed class JumpCue : MonoBehaviour
     public CueGlow? marker;
     /// <summary>Whether the cue's pictures show; off, the cue objects still follow the round (scripts and tests wait on them).</summary>
     public bool showVisuals = true;
+    /// <summary>Where the arrow stands from the middle of the pad's landing zone's top: above the pad's points sign.</summary>
+    public Vector3 markerLift = new(0, 0.9f, 0);
     /// <summary>Degrees kept clear of the largest lean that still stands, for the prediction's own error.</summary>
     public float leanMargin = 6f;
 
@@ -170,7 +172,7 @@ public sealed class JumpCue : MonoBehaviour
         // The marker needs a landing worked out; the tutorial's demonstration has none.
         JumpPredictor.Pad pad = default;
         bool found = lit && TryFindPad(Pad, out pad);
-        if (found) marker.transform.position = new Vector3((pad.Zone.MinX + pad.Zone.MaxX) / 2f, pad.Zone.MaxY + 0.9f, 0);
+        if (found) marker.transform.position = new Vector3((pad.Zone.MinX + pad.Zone.MaxX) / 2f, pad.Zone.MaxY, 0) + markerLift;
         marker.Light(found);
     }
 

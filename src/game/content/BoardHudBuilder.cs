@@ -30,6 +30,8 @@ public static class BoardHudBuilder
         var jumpCue = gameplay.GetComponent<JumpCue>() ?? gameplay.gameObject.AddComponent<JumpCue>();
         (jumpCue.cue, jumpCue.glow) = CueBuilder.ButtonCue(root, jump, "JumpCue");
         jumpCue.marker = CueBuilder.PadMarker("JumpCueMarker");
+        // Over the pad's points sign, in its plane, so the arrow never covers the points.
+        jumpCue.markerLift = new System.Numerics.Vector3(0, PadSign.Rise + PadSign.PlateHeight - LandingPadBuilder.ZoneTopAbovePad + 0.15f, PadSign.BackFrom(LandingPadBuilder.Depth));
         RoundHudBuilder.HelpButton(root, hud.OnClickTutorial);
 
         var panels = RoundHudBuilder.Panels(root, hud, hud.OnClickUIButton, replay, "The landing didn't hold. Try again!", gameplay.OnCloseTutorial);

@@ -10,6 +10,8 @@ namespace Caprolin.Content;
 public static class LandingPadBuilder
 {
     public const float Depth = 2.2f;
+    /// <summary>How far the top of the landing zone stands above the pad's top (the zone below: 0.08 up, 0.2 tall).</summary>
+    public const float ZoneTopAbovePad = 0.18f;
 
     /// <param name="top">the pad's height; it stands on the floor at <paramref name="x"/></param>
     /// <param name="signX">where along the pad the points sign stands, from its centre</param>

@@ -15,12 +15,15 @@ public static class PadSign
     /// <summary>How far the plate's foot stands above the pad's top.</summary>
     public const float Rise = 0.45f;
 
+    /// <summary>Where along the depth the sign stands, from the pad's centre: near its back edge.</summary>
+    public static float BackFrom(float depth) => -depth / 2f + 0.12f;
+
     /// <summary>Adds the sign under <paramref name="pad"/>, whose centre is half its height <paramref name="top"/> above the floor, <paramref name="x"/> along it from its centre.</summary>
     public static void Build(Transform pad, float top, float depth, int points, Color color, float x = 0f)
     {
         var sign = new GameObject("PointsSign");
         sign.transform.SetParent(pad, false);
-        float back = -depth / 2f + 0.12f;
+        float back = BackFrom(depth);
         sign.transform.localPosition = new Vector3(x, top / 2f, back);
         Shapes.Add(sign, PrimitiveShape.Box, new Vector3(0.06f, Rise, 0.06f), new Vector3(0, Rise / 2f, 0), Color.Hex("#B0B7C3"));
         float plateY = Rise + PlateHeight / 2f;
