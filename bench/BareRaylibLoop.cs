@@ -14,8 +14,9 @@ public static class BareRaylibLoop
 {
     public sealed record Prop(PrimitiveShape Shape, Vector3 Position, Vector3 Size, Platform.Color Color, bool Spins);
 
-    /// <summary>Milliseconds of each measured frame.</summary>
-    public static double[] Run(IReadOnlyList<Prop> props, Vector3 cameraPosition, float orthographicSize, int warmup, int measured)
+    /// <summary>Milliseconds of each measured frame, and the process's CPU time per measured frame (every thread: the
+    /// software renderer rasterises on as many threads as there are cores, so this is what a busy machine feels).</summary>
+    public static (double[] Ms, double CpuMs) Run(IReadOnlyList<Prop> props, Vector3 cameraPosition, float orthographicSize, int warmup, int measured)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -31,11 +32,14 @@ public static class BareRaylibLoop
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.03f);
         var ms = new double[measured];
         long last = Stopwatch.GetTimestamp();
+        TimeSpan cpu0 = default, cpu1 = default;
         for (int frame = 0; frame < warmup + measured + 1 && !Raylib.WindowShouldClose(); frame++)
         {
             long now = Stopwatch.GetTimestamp();
             int k = frame - warmup - 1;
             if (k >= 0) ms[k] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            if (k == -1) cpu0 = Environment.CpuUsage.TotalTime;
+            if (k == measured - 1) cpu1 = Environment.CpuUsage.TotalTime;
             last = now;
             for (int i = 0; i < props.Count; i++)
                 if (props[i].Spins) rotations[i] = turn * rotations[i];
@@ -68,6 +72,6 @@ public static class BareRaylibLoop
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.CloseWindow();
-        return ms;
+        return (ms, (cpu1 - cpu0).TotalMilliseconds / measured);
     }
 }

@@ -42,16 +42,17 @@ public sealed class WindowBoardBenchmark : IBenchmark
             var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             double P(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
             var bytes = probe.FrameBytes;
-            output.WriteLine($"bar round in the window: n={ms.Length} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms; " +
+            output.WriteLine($"bar round in the window: n={ms.Length} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms cpu={probe.CpuMs:0.00} ms/frame; " +
                              $"allocated {bytes.Sum() / (double)bytes.Length:0.0} B/frame mean, {bytes.Count(b => b > 0)} of {bytes.Length} frames allocated, max {bytes.Max()} B");
-            var bare = BareRaylibLoop.Run(probe.Props, probe.CameraAt, probe.CameraSize, WarmupFrames, MeasuredFrames);
+            var (bare, bareCpu) = BareRaylibLoop.Run(probe.Props, probe.CameraAt, probe.CameraSize, WarmupFrames, MeasuredFrames);
             Array.Sort(bare);
             double B(double q) => bare[Math.Min(bare.Length - 1, (int)(q * bare.Length))];
-            output.WriteLine($"bare Raylib-cs loop, the round's {probe.Props.Count} meshes: p50={B(0.5):0.00} ms p99={B(0.99):0.00} ms");
+            output.WriteLine($"bare Raylib-cs loop, the round's {probe.Props.Count} meshes: p50={B(0.5):0.00} ms p99={B(0.99):0.00} ms cpu={bareCpu:0.00} ms/frame");
             return
             [
                 new Figure("window frame, a bar round, p50", P(0.5), B(0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3),
                 Figure.Alone("window frame, a bar round, p99", P(0.99), "ms", 16.7),
+                new Figure("CPU time per window frame, a bar round (all threads)", probe.CpuMs, bareCpu, "ms", "bare Raylib-cs loop, same meshes"),
                 Figure.Alone("frames that allocate, a bar round in the window (taps, landings and loads only)", 100.0 * bytes.Count(b => b > 0) / bytes.Length, "%", null),
                 Figure.Alone("managed bytes per window frame, a bar round, mean over every frame", bytes.Sum() / (double)bytes.Length, "B", null),
             ];
@@ -74,6 +75,9 @@ public sealed class WindowBoardBenchmark : IBenchmark
         public System.Numerics.Vector3 CameraAt { get; private set; }
         public float CameraSize { get; private set; } = 5f;
         public long[] FrameBytes { get; } = new long[measured];
+        private TimeSpan cpu0;
+        /// <summary>The process's CPU time per measured frame, every thread.</summary>
+        public double CpuMs { get; private set; }
         public int ExitCode => 0;
 
         public bool BeforeFrame(IHostControls host)
@@ -86,6 +90,8 @@ public sealed class WindowBoardBenchmark : IBenchmark
                 FrameTicks[k] = now - last;
                 FrameBytes[k] = bytes - lastBytes;
             }
+            if (k == -1) cpu0 = Environment.CpuUsage.TotalTime;
+            if (k == measured - 1) CpuMs = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / measured;
             frame++;
             if (frame == warmup) TakeProps(host.Engine);
             var g = GameplayBoardMode.Instance;

@@ -29,12 +29,13 @@ public sealed class WindowFrameBenchmark : IBenchmark
             return [];
         }
         var figures = new List<Figure>();
-        var (gym, gymBytes, props, bare) = Measure(output, menu: false);
-        output.WriteLine($"bare Raylib-cs loop, same {props.Count} meshes: n={bare.Length} p50={P(bare, 0.5):0.00} ms p99={P(bare, 0.99):0.00} ms");
+        var (gym, gymBytes, gymCpu, props, bare, bareCpu) = Measure(output, menu: false);
+        output.WriteLine($"bare Raylib-cs loop, same {props.Count} meshes: n={bare.Length} p50={P(bare, 0.5):0.00} ms p99={P(bare, 0.99):0.00} ms cpu={bareCpu:0.00} ms/frame");
         figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p50", P(gym, 0.5), P(bare, 0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3));
         figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p99", P(gym, 0.99), P(bare, 0.99), "ms", "bare Raylib-cs loop, same meshes", MaxValue: 16.7));
+        figures.Add(new Figure($"CPU time per window frame, {props.Count} primitives and a HUD (all threads)", gymCpu, bareCpu, "ms", "bare Raylib-cs loop, same meshes"));
         figures.Add(Figure.Alone("managed bytes per window frame, primitives and HUD", gymBytes, "B", 0));
-        var (menu, menuBytes, _, _) = Measure(output, menu: true);
+        var (menu, menuBytes, _, _, _, _) = Measure(output, menu: true);
         figures.Add(Figure.Alone("window frame, the menu, p50", P(menu, 0.5), "ms", null));
         figures.Add(Figure.Alone("managed bytes per window frame, the menu", menuBytes, "B", 0));
         foreach (var f in figures) output.WriteLine(f.Line());
@@ -43,7 +44,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
     private static double P(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 
-    private static (double[] Ms, double BytesPerFrame, List<BareRaylibLoop.Prop> Props, double[] Bare) Measure(TextWriter output, bool menu)
+    private static (double[] Ms, double BytesPerFrame, double CpuMs, List<BareRaylibLoop.Prop> Props, double[] Bare, double BareCpuMs) Measure(TextWriter output, bool menu)
     {
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -71,23 +72,29 @@ public sealed class WindowFrameBenchmark : IBenchmark
             var ticks = new List<long>();
             var byteList = new List<long>();
             var bare = new List<double>();
+            double cpu = 0, bareCpu = 0;
             for (int turn = 0; turn < (menu ? 1 : Turns); turn++)
             {
                 var probe = new FrameProbe(WarmupFrames, MeasuredFrames, spinners);
                 DesktopHost.Run(engine, options, probe);
                 ticks.AddRange(probe.FrameTicks);
                 byteList.AddRange(probe.FrameBytes);
-                if (!menu) bare.AddRange(BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames));
+                cpu += probe.CpuMs;
+                if (menu) continue;
+                var (bareMs, bareCpuMs) = BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames);
+                bare.AddRange(bareMs);
+                bareCpu += bareCpuMs;
             }
 
             var ms = ticks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
             string label = menu ? "the menu" : "primitives and HUD";
-            output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(ms, 0.5):0.00} ms p99={P(ms, 0.99):0.00} ms max={ms[^1]:0.00} ms");
+            int turns = menu ? 1 : Turns;
+            output.WriteLine($"frame ({label}): n={ms.Length} primitives={primitives} p50={P(ms, 0.5):0.00} ms p99={P(ms, 0.99):0.00} ms max={ms[^1]:0.00} ms cpu={cpu / turns:0.00} ms/frame");
             var bytes = byteList;
             long total = bytes.Sum();
             int allocating = bytes.Count(b => b > 0);
             output.WriteLine($"allocated ({label}): {total / (double)bytes.Count:0.0} bytes/frame mean, {bytes.Max()} max, {allocating} of {bytes.Count} frames allocated");
-            return (ms, total / (double)bytes.Count, props, bare.Order().ToArray());
+            return (ms, total / (double)bytes.Count, cpu / turns, props, bare.Order().ToArray(), bareCpu / turns);
         }
         finally
         {
@@ -166,6 +173,9 @@ public sealed class WindowFrameBenchmark : IBenchmark
 
         public long[] FrameTicks { get; } = new long[measured];
         public long[] FrameBytes { get; } = new long[measured];
+        private TimeSpan cpu0;
+        /// <summary>The process's CPU time per measured frame, every thread.</summary>
+        public double CpuMs { get; private set; }
         public int ExitCode => 0;
 
         public bool BeforeFrame(IHostControls host)
@@ -178,6 +188,8 @@ public sealed class WindowFrameBenchmark : IBenchmark
                 FrameTicks[k] = now - lastTicks;
                 FrameBytes[k] = bytes - lastBytes;
             }
+            if (k == -1) cpu0 = Environment.CpuUsage.TotalTime;
+            if (k == measured - 1) CpuMs = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / measured;
             frame++;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.03f);
             for (int i = 0; i < spinners.Count; i++) spinners[i].rotation = turn * spinners[i].rotation;

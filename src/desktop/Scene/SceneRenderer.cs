@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader lit;
     private readonly InstancedShader instanced;
+    private readonly BackdropShader backdrop;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     // Instanced copies are small on screen (crowd heads, studs): a coarse sphere keeps their triangles few.
     private readonly Mesh instanceSphere;
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     {
         lit = new LitShader();
         instanced = new InstancedShader();
+        backdrop = new BackdropShader();
         instanceSphere = Raylib.GenMeshSphere(0.5f, 5, 8);
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinders[0] = Raylib.GenMeshCylinder(0.5f, 1, 12);
@@ -59,10 +61,6 @@ public sealed class SceneRenderer : IDisposable
             LastDrawCalls = 0;
             return;
         }
-        var top = cam.backgroundColor.WithAlpha(1);
-        if (cam.backgroundBottom is { } bottom) Raylib.DrawRectangleGradientV(vx, vy, vw, vh, Paint.C(top), Paint.C(bottom.WithAlpha(1)));
-        else Raylib.DrawRectangle(vx, vy, vw, vh, Paint.C(top));
-
         var ct = cam.transform;
         var rot = ct.rotation;
         var forward = Vector3.Transform(-Vector3.UnitZ, rot);
@@ -122,6 +120,9 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+        // The sky goes in after the solid scene, at the far end of the depth range: the depth test
+        // leaves out every pixel something solid already covers, which in an arena is nearly all.
+        DrawBackdrop(cam, lb, vy, vh);
         for (int i = 0; i < seeThrough.Count; i++)
         {
             var (sr, w) = seeThrough[i];
@@ -145,6 +146,39 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
         LastDrawCalls = calls;
+    }
+
+    /// <summary>The camera's background colour, or its top-to-bottom gradient, over the view's rows.</summary>
+    private void DrawBackdrop(Camera cam, Letterbox lb, int vy, int vh)
+    {
+        var top = Paint.C(cam.backgroundColor.WithAlpha(1));
+        var bottom = cam.backgroundBottom is { } b ? Paint.C(b.WithAlpha(1)) : top;
+        // Straight in clip space: x spans the window (the scissor keeps it to the view), y the view's rows.
+        float h = MathF.Max(1, lb.WindowHeight);
+        float yTop = 1f - 2f * vy / h, yBottom = 1f - 2f * (vy + vh) / h;
+        const float Far = 0.99999f;
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // Opaque: no blending to pay for.
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(backdrop.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1, yTop, Far);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1, yBottom, Far);
+        Rlgl.Vertex3f(1, yBottom, Far);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1, yTop, Far);
+        Rlgl.End();
+        // Leaving the shader draws the quad, under the matrices set here.
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private RenderTexture2D view;
@@ -292,5 +326,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMesh(instanceSphere);
         lit.Dispose();
         instanced.Dispose();
+        backdrop.Dispose();
     }
 }

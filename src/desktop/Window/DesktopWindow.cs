@@ -133,7 +133,11 @@ public sealed class DesktopWindow : IHostControls, IDisposable
 
             lb = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Paint.C(UiRenderer.BarColor));
+            // Depth only: the scene covers its view with the sky and the bars cover the rest, so a colour
+            // clear would fill every pixel once more for nothing (a software renderer feels it).
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
             scene.Draw(Engine, lb);
             ui.Draw(Engine, lb, Engine.Time.UnscaledTime);
             notice.Draw(lb, text);
