@@ -89,8 +89,6 @@ public static class Program
     private static int RunGame(AppOptions options, string dataDir, IReadOnlyList<ScriptCommand>? script,
         Action<Engine> install, TextWriter stderr)
     {
-        // Loading SQLite touches no file, so it starts before the data directory is even looked at.
-        StoreOpening.LoadLibraryAhead();
         // From the very start, so a signal during start-up is a quit after the first frame, not a kill.
         using var signals = new QuitSignals();
         DataDirectoryLock dirLock;

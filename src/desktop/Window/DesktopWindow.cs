@@ -67,6 +67,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     {
         // The faces are rasterised on other cores while the window opens.
         using var fontLoad = FontLoad.Start();
+        var icon = WindowIcon.Render();
         // Lines for the log before the engine is there to take them; written in their order once it is.
         var early = new List<string>();
         var saved = remember ? stateFile.Load(early.Add) : null;
@@ -90,7 +91,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         }
         if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
         GlLibraryPin.PinLoaded();
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(options.TargetFps);
@@ -104,6 +105,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         scene = new SceneRenderer();
         ui.ModelPainter = scene.DrawView;
         InstallServices();
+        bool restStarted = false;
         // A person is told and the game waits; a script has nobody to tell, so it stops at once.
         using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;
 
@@ -144,6 +146,12 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             UiRenderer.DrawBars(lb);
             if (pendingShot is not null) WriteScreenshot(pendingShot);
             Raylib.EndDrawing();
+            // The menu is up: the faces it did not need are made now, before anything asks for them.
+            if (!restStarted)
+            {
+                fontLoad.StartRest();
+                restStarted = true;
+            }
             // The key state is the one raylib just polled and took its own picture on.
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) builtInShot!.Undo();
         }

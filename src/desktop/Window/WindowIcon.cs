@@ -8,13 +8,16 @@ internal static class WindowIcon
 {
     private static readonly int[] Sizes = { 32, 64, 128 };
 
-    public static unsafe void Apply()
+    /// <summary>The icon's pixels at each size; needs no window, so it is drawn on a worker while the window opens.</summary>
+    public static Task<byte[][]> Render() => Task.Run(() => Array.ConvertAll(Sizes, GameIcon.Render));
+
+    public static unsafe void Apply(byte[][] rendered)
     {
         var images = stackalloc Image[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
         {
             int size = Sizes[i];
-            var pixels = GameIcon.Render(size);
+            var pixels = rendered[i];
             // raylib frees the pixels with its own allocator, so they go into its memory.
             var data = Raylib.MemAlloc((uint)pixels.Length);
             Marshal.Copy(pixels, 0, (IntPtr)data, pixels.Length);

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using Microsoft.Data.Sqlite;
-
 namespace Caprolin.Platform;
 
 /// <summary>
@@ -25,27 +22,6 @@ public sealed class StoreOpening : ISaveStore
 
     /// <summary>Starts opening the store in <paramref name="directory"/> (see <see cref="SqliteSaveStore"/>); its warnings go to <paramref name="log"/>.</summary>
     public static StoreOpening Start(string directory, GameLog log) => new(directory, log);
-
-    /// <summary>
-    /// Loads the SQLite library on another thread, touching no file: what the store's opening would
-    /// otherwise wait for first. Safe to call before the data directory is even locked.
-    /// </summary>
-    public static void LoadLibraryAhead()
-    {
-        var t = new Thread(() =>
-        {
-            try
-            {
-                _ = new SqliteConnectionStringBuilder { DataSource = ":memory:" }.ToString();
-                RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
-            }
-            catch (Exception)
-            {
-                // Only a head start: the store's own opening meets and reports any fault.
-            }
-        }) { IsBackground = true, Name = "sqlite load" };
-        t.Start();
-    }
 
     /// <summary>Waits for the store and writes its held-back warnings; throws what opening it threw (<see cref="SaveStoreException"/>).</summary>
     public SqliteSaveStore Finish()
