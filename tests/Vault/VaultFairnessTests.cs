@@ -20,7 +20,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
     public const float PushStep = 0.02f;
     public const int PushCells = 51;
 
-    /// <summary>Every pad can be won by a push window of at least 0.1 s; bad run taps and bad pushes lose, and a run tap outside the springboard band never wins.</summary>
+    /// <summary>Every pad can be won by a push window of at least 0.14 s; bad run taps and bad pushes lose, and a run tap outside the springboard band never wins.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -38,7 +38,7 @@ public sealed class VaultFairnessTests(ITestOutputHelper output)
         foreach (var pad in new[] { "low", "medium", "high" })
         {
             float window = LongestWindow(grid, pad) * PushStep;
-            Assert.True(window >= 0.1f - 1e-4f, $"{pad} pad: longest winning window {window:0.00} s\n{table}");
+            Assert.True(window >= 0.14f - 1e-4f, $"{pad} pad: longest winning window {window:0.00} s\n{table}");
         }
         var all = grid.SelectMany(r => r).ToList();
         Assert.DoesNotContain(all, o => o.Won && !o.RunUpInBand);

@@ -12,6 +12,8 @@ public enum VaultHumanStrategy
     PushLights,
     /// <summary>Push when the push cue lights, after a reaction.</summary>
     Cue,
+    /// <summary>The vault tutorial's lesson: push the moment the legs pass 40° over the hands, where the tutorial freezes.</summary>
+    Lesson,
 }
 
 /// <summary>
@@ -44,24 +46,64 @@ public static class VaultHumanPlayer
     }
 
     /// <summary>The round with the run tap at <paramref name="runTapAt"/> and the push <paramref name="reaction"/> seconds after the cue (or PUSH) lights.</summary>
-    public static VaultOutcome PlayTaps(int characterId, float runTapAt, float reaction, VaultHumanStrategy strategy = VaultHumanStrategy.Cue)
+    public static VaultOutcome PlayTaps(int characterId, float runTapAt, float reaction, VaultHumanStrategy strategy = VaultHumanStrategy.Cue, Action<PlayerVaultModeConfig>? tune = null)
     {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        PlayAs.Character(host.Store, characterId);
+        host.StartMenu();
+        if (ConfigManager.Instance!.VaultRecordFor(characterId) is { } record) tune?.Invoke(record);
+        SceneManager.LoadScene("VaultMode");
+        host.Frames(2);
+        return Finish(host, strategy, runTapAt, () => reaction);
+    }
+
+    /// <summary>The legs-up angle the vault tutorial freezes its push on.</summary>
+    public const float LessonAngle = 40f;
+
+    /// <summary>
+    /// The vault tutorial's lesson in a real round: the run tap the frame the meter first reads <paramref name="meter"/> or more
+    /// on its second rise (where the tutorial stops it), the push <paramref name="reaction"/> after the legs pass 40° over the hands.
+    /// </summary>
+    public static VaultOutcome PlayLesson(int characterId, float meter, float reaction)
+    {
+        int frames;
+        using (var dry = new GameHost())
+        {
+            dry.Store.SetInt("FirstTime VAULT_MODE", 1);
+            PlayAs.Character(dry.Store, characterId);
+            dry.StartMenu();
+            SceneManager.LoadScene("VaultMode");
+            dry.Frames(2);
+            var bar = GameplayVaultMode.Instance!.slidePlayer!.forceProgress!;
+            bool fell = false;
+            float last = bar.ValueProgress;
+            for (frames = 0; frames < 60 * 10; frames++)
+            {
+                float v = bar.ValueProgress;
+                fell |= v < 0.1f && last > 0.1f;
+                if (fell && v >= meter && v > last) break;
+                last = v;
+                dry.Frames(1);
+            }
+        }
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         PlayAs.Character(host.Store, characterId);
         host.StartMenu();
         SceneManager.LoadScene("VaultMode");
         host.Frames(2);
-        return Finish(host, strategy, runTapAt, () => reaction);
+        return Finish(host, VaultHumanStrategy.Lesson, frames * GameHost.Frame - 1e-4f, () => reaction);
     }
 
     /// <summary>The run-up force a run tap at <paramref name="runTapAt"/> gives, and whether it is in the green band (no round is played past it).</summary>
-    public static (float Force, bool InBand) RunForce(int characterId, float runTapAt)
+    public static (float Force, bool InBand) RunForce(int characterId, float runTapAt, Action<PlayerVaultModeConfig>? tune = null)
     {
         using var host = new GameHost();
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         PlayAs.Character(host.Store, characterId);
         host.StartMenu();
+        if (ConfigManager.Instance!.VaultRecordFor(characterId) is { } record) tune?.Invoke(record);
         SceneManager.LoadScene("VaultMode");
         host.Frames(2);
         var slide = GameplayVaultMode.Instance!.slidePlayer!;
@@ -95,7 +137,12 @@ public static class VaultHumanPlayer
             }
             if (ran && !pushed && pushAt == float.MaxValue)
             {
-                bool seen = strategy == VaultHumanStrategy.PushLights ? hud.pushUpButton!.interactable : cue is not null && cue.IsLit;
+                bool seen = strategy switch
+                {
+                    VaultHumanStrategy.PushLights => hud.pushUpButton!.interactable,
+                    VaultHumanStrategy.Lesson => athlete != null && athlete.isPlatformingOK && athlete.isHandPushing && athlete.LegsUpAngle() > LessonAngle,
+                    _ => cue is not null && cue.IsLit,
+                };
                 if (seen) pushAt = t + reaction();
             }
             if (!pushed && t >= pushAt)

@@ -166,8 +166,8 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
             var scores = flights.AsParallel().AsOrdered().Select(f => Evaluate(f, pads, allow)).ToArray();
             // The weakest pad of the weakest character first; then the high pad stays the hardest; then every
             // row's best window; then the share of good landings.
-            float worst = scores.Min(s => s.Longest.Min());
-            float mean = scores.Average(s => s.Longest.Average());
+            float worst = scores.Average(s => s.Longest.Min());
+            float mean = scores.Average(s => s.Longest.Average(l => MathF.Min(l, 0.24f)));
             float rowsBest = scores.Average(s => s.ShortestRowBest.Average());
             float highHardest = scores.Count(s => s.Wins[2] <= s.Wins[0] && s.Wins[2] <= s.Wins[1]);
             float goodShare = scores.Min(s => s.AllWins == 0 ? 0 : (float)s.GoodOrBetter / s.AllWins);
@@ -185,7 +185,7 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
             var cand = best.Select(p => new Pad(
                 p.X + (float)(rng.NextDouble() * 2 - 1) * scale,
                 Math.Clamp(p.Top + (float)(rng.NextDouble() * 2 - 1) * scale * 0.5f, 0.15f, 1.3f),
-                Math.Clamp(p.Width + (float)(rng.NextDouble() * 2 - 1) * scale, 1.0f, 2.6f))).ToArray();
+                Math.Clamp(p.Width + (float)(rng.NextDouble() * 2 - 1) * scale, 0.8f, 2.6f))).ToArray();
             if (rng.Next(5) == 0)
             {
                 // Now and then a layout from anywhere: rising pads between the table and the wall.
@@ -194,9 +194,9 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
                 float top = 0.15f + (float)rng.NextDouble() * 0.4f;
                 for (int k = 0; k < 3; k++)
                 {
-                    float w = 1.0f + (float)rng.NextDouble() * 1.4f;
+                    float w = 0.8f + (float)rng.NextDouble() * 1.4f;
                     fresh[k] = new Pad(x + w / 2f, top, w);
-                    x += w + 0.1f + (float)rng.NextDouble() * 0.8f;
+                    x += w + 0.1f + (float)rng.NextDouble() * 0.5f;
                     top += 0.1f + (float)rng.NextDouble() * 0.4f;
                 }
                 cand = fresh;

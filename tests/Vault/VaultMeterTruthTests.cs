@@ -7,16 +7,16 @@ namespace Caprolin.Tests.Vault;
 /// <summary>
 /// The meter tells the truth: the run taps the green band takes (the needle's every frame through it, on
 /// the first rise and fall) reach the table and can win with a push a human reaction after the push cue,
-/// all but at most one in ten.
+/// every one of them.
 /// </summary>
 public sealed class VaultMeterTruthTests(ITestOutputHelper output)
 {
     /// <summary>The frames of the first rise and fall whose run tap falls in the green band.</summary>
-    public static List<float> BandTaps(int characterId)
+    public static List<float> BandTaps(int characterId, Action<PlayerVaultModeConfig>? tune = null)
     {
         var taps = new List<float>();
         for (float t = 0.3f; t < 4.3f; t += GameHost.Frame)
-            if (VaultHumanPlayer.RunForce(characterId, t).InBand) taps.Add(t);
+            if (VaultHumanPlayer.RunForce(characterId, t, tune).InBand) taps.Add(t);
         return taps;
     }
 
@@ -53,8 +53,9 @@ public sealed class VaultMeterTruthTests(ITestOutputHelper output)
             if (!won) losses.Add($"run {tap:0.000} s ({VaultHumanPlayer.RunForce(characterId, tap).Force:0} N): " + string.Join("; ", tried));
         }
         output.WriteLine($"{taps.Count} band taps; the middle reaction wins {midWins}; no reaction wins {losses.Count}");
-        // A few run-ups in the band still meet the table badly (a knee on its edge, a handstand too flat to turn);
-        // they are listed here, and the band is drawn where they are rarest.
-        Assert.True(losses.Count * 10 <= taps.Count, string.Join("\n", losses));
+        foreach (var loss in losses) output.WriteLine(loss);
+        // Run-ups that meet the table badly (a knee on its edge, hands slipping off its near end) lie outside the
+        // drawn band: where one fell inside, the band was drawn past it.
+        Assert.True(losses.Count == 0, string.Join("\n", losses));
     }
 }

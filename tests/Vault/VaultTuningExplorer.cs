@@ -21,10 +21,14 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
         var pairs = overrides.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
         return r =>
         {
-            foreach (var (key, value) in pairs)
+            foreach (var (name, value) in pairs)
             {
+                // "Key*=0.8" scales the character's own value instead of replacing it.
+                bool scale = name.EndsWith('*');
+                var key = scale ? name[..^1] : name;
                 var field = typeof(PlayerVaultModeConfig).GetField(key) ?? throw new ArgumentException("no field " + key);
-                field.SetValue(r, field.FieldType == typeof(int) ? (object)(int)value : value);
+                float v = scale ? Convert.ToSingle(field.GetValue(r), CultureInfo.InvariantCulture) * value : value;
+                field.SetValue(r, field.FieldType == typeof(int) ? (object)(int)v : v);
             }
         };
     }
@@ -105,7 +109,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
                 if (float.IsNaN(lastLive)) { sb.Append(' '); continue; }
                 int bin = (int)MathF.Floor(lastLive / 3f) * 3;
                 var b = bins.TryGetValue(bin, out var e) ? e : (0, 0, "");
-                bins[bin] = (b.Item1 + (o.Won ? 1 : 0), b.Item2 + 1, o.Won ? b.Item3 + o.Pad[0] : b.Item3);
+                bins[bin] = (b.Item1 + (o.Won ? 1 : 0), b.Item2 + 1, o.Won ? b.Item3 + (o.Grade == "bad" ? o.Pad[0] : char.ToUpperInvariant(o.Pad[0])) : b.Item3);
                 sb.Append(o.Won ? o.Pad[0] : '.');
             }
             sb.AppendLine();
@@ -257,5 +261,33 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             r.SliceForceMaxToJumpOnSprings = Math.Max(r.SliceForceMaxToJumpOnSprings, force);
         });
         return arrival;
+    }
+
+    /// <summary>
+    /// The meter's forces shifted by each of CAPROLIN_SHIFTS newtons (the band moves with them): the band's run taps
+    /// that no reaction wins, and those that some reaction of 0.15–0.30 s after the cue loses.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void BandShift()
+    {
+        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        var shifts = (Environment.GetEnvironmentVariable("CAPROLIN_SHIFTS") ?? "0").Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var sb = new StringBuilder();
+        foreach (float d in shifts)
+        {
+            Action<PlayerVaultModeConfig> tune = r =>
+            {
+                r.SliceForceMin += d; r.SliceForceMax += d; r.SliceForceMinToJump += d; r.SliceForceMaxToJump += d;
+                r.SliceForceMinToJumpOnSprings += d; r.SliceForceMaxToJumpOnSprings += d;
+            };
+            var taps = VaultMeterTruthTests.BandTaps(c, tune);
+            var results = taps.AsParallel().AsOrdered().Select(t => new[] { 0.15f, 0.225f, 0.30f }.Select(x => VaultHumanPlayer.PlayTaps(c, t, x, VaultHumanStrategy.Cue, tune)).ToArray()).ToArray();
+            int none = results.Count(r => r.All(o => !o.Won)), some = results.Count(r => r.Any(o => !o.Won));
+            sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"shift {d}: {taps.Count} taps, no reaction wins {none}, some reaction loses {some}: ") +
+                string.Concat(results.Select(r => r.All(o => o.Won) ? '+' : r.Any(o => o.Won) ? '~' : '.')));
+        }
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"vault-shift-{c}.txt", sb.ToString());
     }
 }

@@ -27,9 +27,9 @@ public static class VaultSceneBuilder
     /// <summary>Pad layout: tag, centre x, top height, width, colour.</summary>
     public static readonly (string Tag, float X, float Top, float Width, Color Color)[] Pads =
     {
-        ("LowestScore", 4.4f, 0.3f, 1.4f, Color.Hex("#3A86FF")),
-        ("MediumScore", 6.0f, 0.55f, 1.4f, Color.Hex("#FFBE0B")),
-        ("HighestScore", 7.9f, 0.8f, 2.0f, Color.Hex("#FF006E")),
+        ("LowestScore", 4.0f, 0.3f, 0.9f, Color.Hex("#3A86FF")),
+        ("MediumScore", 5.65f, 0.45f, 0.8f, Color.Hex("#FFBE0B")),
+        ("HighestScore", 7.5f, 0.6f, 2.5f, Color.Hex("#FF006E")),
     };
 
     public static void Build()
@@ -194,7 +194,7 @@ public static class VaultSceneBuilder
 
         var table = top.AddComponent<SpringsTable>();
         table.springsRoot = tableBase.transform;
-        table.springForce = 27000f;
+        table.springForce = 20000f;
         return table;
     }
 }
