@@ -15,7 +15,7 @@ public sealed class VaultHumanModelTests(ITestOutputHelper output)
     public static HumanModelReport Sweep(int characterId, int rounds, VaultHumanStrategy strategy, int firstSeed = 1) =>
         HumanSweep.Run("vault", characterId, strategy, rounds, seed =>
         {
-            var o = VaultHumanPlayer.Play(characterId, seed, strategy);
+            var o = VaultHumanPlayer.Play(characterId, seed, strategy, VaultTuningExplorer.TuneFromEnvironment());
             return new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "run-up" ? "run-up outside the band" : o.Detail.StartsWith("lean", StringComparison.Ordinal) ? "fell on a pad" : o.Detail);
         }, firstSeed);
 
