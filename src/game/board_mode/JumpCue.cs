@@ -21,8 +21,9 @@ public sealed class JumpCue : MonoBehaviour
     // release that much sooner: over the first cue of 72 people's rounds (six characters) the landing
     // predicted at 0.20 s matched where a jump 0.22 s after the cue came down in 70, at 0.225 s in 68.
     private const float ArrowLead = 0.20f;
-    // The releases checked: the reactions above and the ones between them, so a jump at 0.22 s is one of them too.
-    private static readonly float[] Checks = { 0.15f, 0.175f, 0.20f, 0.225f, 0.25f, 0.275f, 0.30f };
+    // The releases checked: the reactions above and the ones between them, so a jump at 0.22 s is one of
+    // them too. The spread-out ones first: a step that fails, fails there, and the rest are not worked out.
+    private static readonly float[] Checks = { 0.15f, 0.30f, 0.225f, 0.20f, 0.25f, 0.175f, 0.275f };
 
     /// <summary>The object shown while the cue is lit: the glow on the jump button.</summary>
     public GameObject? cue;
