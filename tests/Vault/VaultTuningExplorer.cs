@@ -276,8 +276,10 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
         var sb = new StringBuilder();
         foreach (float d in shifts)
         {
+            var extra = TuneFromEnvironment();
             Action<PlayerVaultModeConfig> tune = r =>
             {
+                extra?.Invoke(r);
                 r.SliceForceMin += d; r.SliceForceMax += d; r.SliceForceMinToJump += d; r.SliceForceMaxToJump += d;
                 r.SliceForceMinToJumpOnSprings += d; r.SliceForceMaxToJumpOnSprings += d;
             };
@@ -285,7 +287,8 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             var results = taps.AsParallel().AsOrdered().Select(t => new[] { 0.15f, 0.225f, 0.30f }.Select(x => VaultHumanPlayer.PlayTaps(c, t, x, VaultHumanStrategy.Cue, tune)).ToArray()).ToArray();
             int none = results.Count(r => r.All(o => !o.Won)), some = results.Count(r => r.Any(o => !o.Won));
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"shift {d}: {taps.Count} taps, no reaction wins {none}, some reaction loses {some}: ") +
-                string.Concat(results.Select(r => r.All(o => o.Won) ? '+' : r.Any(o => o.Won) ? '~' : '.')));
+                string.Concat(results.Select(r => r.All(o => o.Won) ? '+' : r.Any(o => o.Won) ? '~' : '.')) +
+                string.Create(CultureInfo.InvariantCulture, $"; lost at 0.15 / 0.225 / 0.30 s: {results.Count(r => !r[0].Won)} / {results.Count(r => !r[1].Won)} / {results.Count(r => !r[2].Won)}"));
         }
         output.WriteLine(sb.ToString());
         SweepGrid.SaveText("human-sweep", $"vault-shift-{c}.txt", sb.ToString());
