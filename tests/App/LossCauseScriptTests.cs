@@ -32,9 +32,11 @@ public sealed class LossCauseScriptTests
         { Bar(3, 0.3f), "over-rotated|under-rotated", "cannot stand up" },
         { Vault(0.3f, null), "weak", "Apply force = " },
         { Vault(1.85f, null), "strong", "Apply force = " },
-        { Vault(1.38f, 0.2f), "springboard", "IsHandPushing == TRUE " },
+        // A push while the legs still trail behind the hands: the vaulter falls back onto the board.
+        { Vault(1.45f, 0.1f), "springboard", "IsHandPushing == TRUE " },
         { Vault(1.45f, 0.9f), "over-rotated|under-rotated", "IsHandPushing == TRUE " },
-        { Vault(1.45f, 0.05f), "at-rest", "athlete came to rest off the pads" },
+        // A push that leaves the vaulter lying still off the pads, before the clock runs out.
+        { Vault(1.38f, 0.4f), "at-rest", "athlete came to rest off the pads" },
     };
 
     /// <summary>The round is lost with its cause logged once, the unlucky panel comes within 1.5 s, and nothing is paid.</summary>
