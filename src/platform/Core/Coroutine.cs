@@ -5,13 +5,23 @@ namespace Caprolin.Platform;
 /// <summary>A running routine started on a component. Nested routines are waited for.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The routine itself, and below it only when it waits for others (made then, so a plain routine costs one object less).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? waiting;
 
     internal Coroutine(MonoBehaviour host, IEnumerator routine)
     {
         Host = host;
-        stack.Push(routine);
+        top = routine;
     }
+
+    private void Push(IEnumerator e)
+    {
+        if (top is not null) (waiting ??= new Stack<IEnumerator>()).Push(top);
+        top = e;
+    }
+
+    private void Pop() => top = waiting is { Count: > 0 } w ? w.Pop() : null;
 
     public MonoBehaviour Host { get; }
     public bool IsDone { get; private set; }
@@ -25,18 +35,18 @@ public sealed class Coroutine
     /// <summary>Advances the routine by one step; returns false when it has finished.</summary>
     internal bool Step(Engine engine)
     {
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top is not null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool more;
-            more = top.MoveNext();
+            more = current.MoveNext();
             if (IsDone) return false;
             if (!more)
             {
-                stack.Pop();
+                Pop();
                 continue;
             }
-            switch (top.Current)
+            switch (current.Current)
             {
                 case null:
                     resumeAtGameTime = double.NaN;
@@ -47,10 +57,10 @@ public sealed class Coroutine
                     resumeAfterFrame = engine.FrameCount;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    Push(nested);
                     continue;
                 case Coroutine other:
-                    stack.Push(WaitFor(other));
+                    Push(WaitFor(other));
                     continue;
                 default:
                     resumeAtGameTime = double.NaN;

@@ -282,11 +282,34 @@ internal sealed class ObjectRegistry(Engine engine)
     {
         if (go.destroyed) return;
         bool active = go.activeInHierarchy;
-        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c, active);
+        // OnDestroy may change the lists, so each walks a copy; the copies are reused, one per depth.
+        var children = Borrow(ref destroyChildren, go.transform.children);
+        foreach (var child in children) DestroyObject(child.gameObject);
+        Return(destroyChildren!, children);
+        var components = Borrow(ref destroyComponents, go.components);
+        foreach (var c in components) DestroyComponent(c, active);
+        Return(destroyComponents!, components);
         go.destroyed = true;
         go.transform.parentTransform?.children.Remove(go.transform);
         go.transform.parentTransform = null;
+    }
+
+    // Per thread: engines on other threads (parallel tests) destroy their own objects at the same time.
+    [ThreadStatic] private static Stack<List<Transform>>? destroyChildren;
+    [ThreadStatic] private static Stack<List<Component>>? destroyComponents;
+
+    private static List<T> Borrow<T>(ref Stack<List<T>>? spare, List<T> from)
+    {
+        spare ??= new Stack<List<T>>();
+        var list = spare.Count > 0 ? spare.Pop() : new List<T>();
+        list.AddRange(from);
+        return list;
+    }
+
+    private static void Return<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
     }
 
     private static void DestroyComponent(Component c, bool objectActive)

@@ -11,11 +11,14 @@ namespace Caprolin.Platform;
 public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = new();
-    private readonly ConcurrentQueue<Action> pending = new();
+    // Clicks and keys queue as plain values: a player's every tap must not leave garbage behind.
+    private readonly ConcurrentQueue<PendingInput> pending = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysDownNext = new();
     private readonly HashSet<KeyCode> keysUnclaimed = new();
     private readonly List<Canvas> hitCanvases = new();
+    private readonly List<Canvas> pointCanvases = new();
+    private readonly List<Canvas> shortcutCanvases = new();
 
     public UiSystem() => Focus = new UiFocus(this);
 
@@ -66,16 +69,18 @@ public sealed class UiSystem
     }
 
     /// <summary>Queues a click at a canvas point for the next frame (from the window or the runner).</summary>
-    public void QueueClick(Vector2 canvasPoint) => pending.Enqueue(() => Click(canvasPoint));
+    public void QueueClick(Vector2 canvasPoint) => pending.Enqueue(new PendingInput(null, canvasPoint, default));
 
     /// <summary>Queues a key press for the next frame.</summary>
-    public void QueueKey(KeyCode key) => pending.Enqueue(() => PressKey(key));
+    public void QueueKey(KeyCode key) => pending.Enqueue(new PendingInput(null, null, key));
 
     /// <summary>
     /// Queues input work for the next frame, run where a player's clicks run: after the components new
     /// this frame have started, so a scene's first frame takes a script's tap as it takes a person's.
     /// </summary>
-    public void QueueInput(Action input) => pending.Enqueue(input);
+    public void QueueInput(Action input) => pending.Enqueue(new PendingInput(input, null, default));
+
+    private readonly record struct PendingInput(Action? Work, Vector2? Click, KeyCode Key);
 
     internal void BeginFrame()
     {
@@ -87,10 +92,12 @@ public sealed class UiSystem
 
     internal void DispatchQueued()
     {
-        while (pending.TryDequeue(out var a))
+        while (pending.TryDequeue(out var input))
         {
             Focus.Touch();
-            a();
+            if (input.Work is { } work) work();
+            else if (input.Click is { } point) Click(point);
+            else PressKey(input.Key);
         }
     }
 
@@ -101,7 +108,8 @@ public sealed class UiSystem
     /// <summary>The topmost graphic under a canvas point that catches the pointer.</summary>
     public Graphic? HitTest(Vector2 p)
     {
-        var list = Canvases;
+        var list = pointCanvases;
+        CollectCanvases(list);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var hit = HitTest(list[i].transform, p);
@@ -184,7 +192,8 @@ public sealed class UiSystem
 
     private Selectable? FindShortcut(KeyCode key)
     {
-        var list = Canvases;
+        var list = shortcutCanvases;
+        CollectCanvases(list);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var control = FindShortcut(list[i].transform, key);
