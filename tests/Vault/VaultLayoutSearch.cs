@@ -140,7 +140,10 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
 
     public static Flight[][] RecordCharacter(int c, int rows, int cells, Action<PlayerVaultModeConfig>? tune, float? spring)
     {
-        var taps = VaultPushCurve.BandTaps(c, rows, tune);
+        // CAPROLIN_GRID=1: the fairness sweep's own run taps, so the search aims at what that sweep measures.
+        var taps = Environment.GetEnvironmentVariable("CAPROLIN_GRID") == "1"
+            ? Enumerable.Range(0, VaultFairnessTests.RunRows).Select(r => VaultFairnessTests.RunFrom + r * VaultFairnessTests.RunStep).ToArray()
+            : VaultPushCurve.BandTaps(c, rows, tune);
         return SweepGrid.Play(taps.Length, _ => cells, (r, i) => Record(c, taps[r], i * 0.02f, tune, spring));
     }
 
@@ -172,7 +175,8 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
             float highHardest = scores.Count(s => s.Wins[2] <= s.Wins[0] && s.Wins[2] <= s.Wins[1]);
             float goodShare = scores.Min(s => s.AllWins == 0 ? 0 : (float)s.GoodOrBetter / s.AllWins);
             text = string.Join("; ", scores.Select((s, k) => $"c{chars[k]} {s.Longest[0]:0.00}/{s.Longest[1]:0.00}/{s.Longest[2]:0.00} wins {s.Wins[0]}/{s.Wins[1]}/{s.Wins[2]} good {(s.AllWins == 0 ? 0 : 100 * s.GoodOrBetter / s.AllWins)}%"));
-            return 10 * worst + 2 * mean + rowsBest + 0.05f * highHardest + 0.5f * MathF.Min(goodShare, 0.25f);
+            float floor = scores.Min(s => s.Longest.Min());
+            return 10 * floor + 10 * worst + 2 * mean + rowsBest + 0.05f * highHardest + 0.5f * MathF.Min(goodShare, 0.25f);
         }
 
         var best = Current;
