@@ -176,6 +176,9 @@ public sealed class VaultLayoutSearch(ITestOutputHelper output)
             float goodShare = scores.Min(s => s.AllWins == 0 ? 0 : (float)s.GoodOrBetter / s.AllWins);
             text = string.Join("; ", scores.Select((s, k) => $"c{chars[k]} {s.Longest[0]:0.00}/{s.Longest[1]:0.00}/{s.Longest[2]:0.00} wins {s.Wins[0]}/{s.Wins[1]}/{s.Wins[2]} good {(s.AllWins == 0 ? 0 : 100 * s.GoodOrBetter / s.AllWins)}%"));
             float floor = scores.Min(s => s.Longest.Min());
+            // CAPROLIN_COUNT=1: how many pads reach 0.2 s first, as long as none falls below 0.14 s.
+            if (Environment.GetEnvironmentVariable("CAPROLIN_COUNT") == "1")
+                return (floor >= 0.139f ? 10 : 0) + scores.Sum(s => s.Longest.Count(l => l >= 0.199f)) + 2 * mean + worst;
             return 10 * floor + 10 * worst + 2 * mean + rowsBest + 0.05f * highHardest + 0.5f * MathF.Min(goodShare, 0.25f);
         }
 
