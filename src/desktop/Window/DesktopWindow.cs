@@ -105,6 +105,9 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         scene = new SceneRenderer();
         ui.ModelPainter = scene.DrawView;
         InstallServices();
+        // The faces the first screens did not need are made once the menu has been up a while, so
+        // that work never competes with the start; text that asks for one sooner starts it itself.
+        double restAt = Raylib.GetTime() + 1.0;
         bool restStarted = false;
         // A person is told and the game waits; a script has nobody to tell, so it stops at once.
         using var saveNotice = controller is null ? new SaveErrorNotice(Engine) : null;
@@ -146,8 +149,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             UiRenderer.DrawBars(lb);
             if (pendingShot is not null) WriteScreenshot(pendingShot);
             Raylib.EndDrawing();
-            // The menu is up: the faces it did not need are made now, before anything asks for them.
-            if (!restStarted)
+            if (!restStarted && Raylib.GetTime() >= restAt)
             {
                 fontLoad.StartRest();
                 restStarted = true;
