@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Caprolin.Ads;
@@ -125,8 +126,7 @@ public static class Program
             }
             else
             {
-                // The window opens on this thread while the store and the first scene are made on another.
-                code = DesktopHost.Run(Prepare, new DesktopOptions { Title = Title, Fullscreen = options.Fullscreen, Sounds = GameSounds.All, KeepRunning = () => !signals.Quitting }, controller);
+                code = RunWindow(Prepare, options, controller, signals);
                 if (engine is null || store is null) return code;
             }
             if (signals.ExitCode is int signalled)
@@ -221,6 +221,15 @@ public static class Program
         if (showNotice && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
         return store;
     }
+
+    /// <summary>
+    /// The window host lives in src/desktop; this is the one place that reaches it. The window opens on this
+    /// thread while the store and the first scene are made on another. Kept out of line, so a headless run
+    /// never loads the desktop assembly.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(Func<Engine> prepare, AppOptions options, IFrameController? controller, QuitSignals signals) =>
+        DesktopHost.Run(prepare, new DesktopOptions { Title = Title, Fullscreen = options.Fullscreen, Sounds = GameSounds.All, KeepRunning = () => !signals.Quitting }, controller);
 
     private static int RunHeadless(Engine engine, IFrameController? controller, QuitSignals signals)
     {
