@@ -36,22 +36,33 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(prepare);
         ArgumentNullException.ThrowIfNull(options);
         var making = Task.Factory.StartNew(prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        bool waited = false;
         Engine Ready()
         {
+            waited = true;
             var engine = making.GetAwaiter().GetResult();
             engine.TakeOverMainThread();
             DisplayLossWatch.Watch(engine);
             return engine;
         }
-        if (DisplayCheck.Problem() is { } problem)
+        try
         {
-            Ready();
-            Console.Error.WriteLine(problem);
-            return NoDisplayExitCode;
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                Ready();
+                Console.Error.WriteLine(problem);
+                return NoDisplayExitCode;
+            }
+            // Set before the connection opens; the engine it closes is filled in once it exists.
+            DisplayLossWatch.Watch(null);
+            using var window = new DesktopWindow(options, controller, Ready);
+            return window.Run();
         }
-        // Set before the connection opens; the engine it closes is filled in once it exists.
-        DisplayLossWatch.Watch(null);
-        using var window = new DesktopWindow(options, controller, Ready);
-        return window.Run();
+        finally
+        {
+            // Something failed before the engine was waited for: the caller must not close the store
+            // or let go of the data directory while it is still being opened.
+            if (!waited) ((Task)making).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
     }
 }
