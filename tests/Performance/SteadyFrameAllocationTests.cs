@@ -54,6 +54,45 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
+    /// <summary>
+    /// A real bar round through the keys a player presses, at a human rhythm: the swing taps, the release,
+    /// and the whole flight up to the frame the athlete comes down make no garbage at all.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0.35f }, 0.85f, "Lowest Score")]
+    [InlineData(new[] { 0.35f, 1.4f, 2.45f, 3.5f }, 4.35f, "round lost: ")]
+    public void BarRoundTapsReleaseAndFlightAllocateNothing(float[] swingAt, float jumpAt, string outcome)
+    {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime BOARD_MODE", 1);
+        host.StartMenu();
+        for (int round = 0; round < 2; round++)
+        {
+            SceneManager.LoadScene(BoardSceneBuilder.SceneName);
+            host.Frames(2);
+            var ui = host.Engine.Ui;
+            long jumpedAtLine = -1, bytes = 0;
+            float t = 0;
+            int swings = 0;
+            for (int frame = 0; frame < 60 * 12; frame++, t += GameHost.Frame)
+            {
+                // The keys go in as the window sends them, inside the counted frame.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (swings < swingAt.Length && t >= swingAt[swings]) { ui.QueueKey(KeyCode.Space); swings++; }
+                if (jumpedAtLine < 0 && t >= jumpAt) { ui.QueueKey(KeyCode.Return); jumpedAtLine = host.Engine.Log.Count; }
+                host.Engine.Tick(GameHost.Frame);
+                long made = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Counting stops before the frame of the touchdown: a pad or the floor, or the landing's first line.
+                var g = GameplayBoardMode.Instance;
+                bool down = g is not null && (g.hitFloor || g.jumpController is { wasCollided: true });
+                if (jumpedAtLine >= 0 && (down || host.Engine.Log.Count > jumpedAtLine)) break;
+                bytes += made;
+            }
+            Assert.True(jumpedAtLine >= 0 && host.Until(() => host.LogHas(outcome), 8), $"the round did not end with \"{outcome}\"");
+            if (round == 1) Assert.Equal(0, bytes);
+        }
+    }
+
     /// <summary>The power meter sweeping before the run tap, and the finished round afterwards, allocate nothing.</summary>
     [Fact]
     public void VaultRoundSteadyFramesAllocateNothing()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Caprolin.Platform;
 
@@ -37,6 +36,10 @@ public sealed class GameplayBoardMode : RoundController
     public bool oneSecondCounterStarted;
     private bool jumped;
     private Coroutine? motorOff;
+    private DelayedCall? motorRelease, aerialTwist;
+    // What a tap's second ends on, and the twist the release gives: set when scheduled, used when due.
+    private JointMotor legReleased, bodyReleased;
+    private Vector3 twistDirection;
 
     protected override EventKeys Keys => EventKeys.Board;
     protected override RoundHud? Hud => UIBoardMode.Instance;
@@ -49,6 +52,9 @@ public sealed class GameplayBoardMode : RoundController
     protected override void Awake()
     {
         if (instance.Value == null) instance.Value = this;
+        // Made with the scene: a tap, and the release, then schedule these without leaving garbage.
+        motorRelease = new DelayedCall(this, ReleaseMotors, 1f, overlap: 4);
+        aerialTwist = new DelayedCall(this, TwistInFlight, 0.02f, overlap: 1);
         if (GameManager.Instance != null && GameManager.Instance.CurrentCharacter != null)
             playerPrefab = GameManager.Instance.CurrentCharacter.CharacterBoardMode;
     }
@@ -205,14 +211,11 @@ public sealed class GameplayBoardMode : RoundController
         // In a round each tap's second runs out on its own, so a quick tap can be cut short by the one
         // before it. The tutorial must teach at any rhythm: there a tap drives a full second from itself.
         if (IsPlayingTutorial && motorOff is not null) StopCoroutine(motorOff);
-        motorOff = StartCoroutine(DelaySecond(1f, () =>
-        {
-            if (bodyJoint == null) return;
-            legMotor.force = 0;
-            bodyMotor.force = 0;
-            if (legJoint != null) legJoint.motor = legMotor;
-            bodyJoint.motor = bodyMotor;
-        }));
+        legMotor.force = 0;
+        bodyMotor.force = 0;
+        legReleased = legMotor;
+        bodyReleased = bodyMotor;
+        motorOff = motorRelease!.Start();
         if (effectiveClick && swingClickCounter <= 6)
         {
             effectiveClick = false;
@@ -250,11 +253,23 @@ public sealed class GameplayBoardMode : RoundController
         if (jumped) return;
         playerRigidbody!.velocity *= jumpFactor;
         jumped = true;
-        StartCoroutine(DelaySecond(0.02f, () =>
-        {
-            playerLegsRb!.AddForce(rotateForceDirection * forceRotateOnAerial);
-            playerRigidbody.AddForce(rotateForceDirection * -forceRotateOnAerial);
-        }));
+        twistDirection = rotateForceDirection;
+        aerialTwist!.Start();
+    }
+
+    /// <summary>A tap's second is over: the motors keep their target but lose their force.</summary>
+    private void ReleaseMotors()
+    {
+        if (bodyJoint == null) return;
+        if (legJoint != null) legJoint.motor = legReleased;
+        bodyJoint.motor = bodyReleased;
+    }
+
+    /// <summary>Just after the release: legs and body pushed opposite ways, so the athlete turns in flight.</summary>
+    private void TwistInFlight()
+    {
+        playerLegsRb!.AddForce(twistDirection * forceRotateOnAerial);
+        playerRigidbody!.AddForce(twistDirection * -forceRotateOnAerial);
     }
 
     // Let go of the bar, not standing and not yet judged: only a floor contact or the watchdog can end it now.
@@ -266,12 +281,6 @@ public sealed class GameplayBoardMode : RoundController
     public override float AthleteSpeed() => MathF.Max(
         playerRigidbody != null ? playerRigidbody.velocity.Length() : 0f,
         playerLegsRb != null ? playerLegsRb.velocity.Length() : 0f);
-
-    private IEnumerator DelaySecond(float time, System.Action? action)
-    {
-        yield return new WaitForSeconds(time);
-        action?.Invoke();
-    }
 
     protected override void FixedUpdate()
     {

@@ -32,6 +32,19 @@ public sealed class Coroutine
 
     internal void Stop() => IsDone = true;
 
+    /// <summary>In the scheduler's list of running routines (a finished one stays there until the frame's routines have run).</summary>
+    internal bool scheduled;
+
+    /// <summary>Makes a finished routine new again around <paramref name="routine"/> (for routines kept for reuse).</summary>
+    internal void Rearm(IEnumerator routine)
+    {
+        IsDone = false;
+        top = routine;
+        waiting?.Clear();
+        resumeAtGameTime = double.NaN;
+        resumeAfterFrame = 0;
+    }
+
     /// <summary>Advances the routine by one step; returns false when it has finished.</summary>
     internal bool Step(Engine engine)
     {

@@ -40,9 +40,10 @@ public abstract class MonoBehaviour : Behaviour
     internal bool hasUpdate, hasFixedUpdate, hasLateUpdate;
 
     /// <summary>Starts a routine; its first step runs at once, inside this call.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(new Coroutine(this, routine));
+
+    internal Coroutine StartRoutine(Coroutine c)
     {
-        var c = new Coroutine(this, routine);
         routines.Add(c);
         engine.Routines.Start(c);
         return c;

@@ -13,7 +13,11 @@ public sealed class RoutineScheduler
 
     internal void Start(Coroutine c)
     {
-        if (c.Step(engine)) running.Add(c);
+        if (c.Step(engine))
+        {
+            running.Add(c);
+            c.scheduled = true;
+        }
         else c.Host.routines.Remove(c);
     }
 
@@ -36,12 +40,24 @@ public sealed class RoutineScheduler
             if (!double.IsNaN(c.resumeAtGameTime) && now < c.resumeAtGameTime - 1e-9) continue;
             if (!c.Step(engine)) host.routines.Remove(c);
         }
-        running.RemoveAll(r => r.IsDone);
+        // In place and in order, marking what leaves, so a routine kept for reuse knows when it is free.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) r.scheduled = false;
+            else running[kept++] = r;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     internal void Clear()
     {
-        foreach (var c in running) c.Stop();
+        foreach (var c in running)
+        {
+            c.Stop();
+            c.scheduled = false;
+        }
         running.Clear();
     }
 }

@@ -20,6 +20,7 @@ internal sealed class BodySync(World world, ShapeSync shapes, JointSync joints)
     {
         if (rb.jbody is not null || world.IsDisposed) return;
         var jb = world.CreateRigidBody();
+        JitterReserve.Body(jb);
         jb.Tag = rb;
         jb.Damping = (0, 0);
         jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;

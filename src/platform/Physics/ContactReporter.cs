@@ -12,11 +12,32 @@ namespace Caprolin.Platform;
 /// </summary>
 internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, PhysicsMessages messages) : INarrowPhaseFilter
 {
-    private HashSet<(long, long)> touching = new(), touchingNow = new();
-    private HashSet<(long, long)> inside = new(), insideNow = new();
-    private readonly List<ContactEntry> contactEntries = new();
-    private readonly List<(Collider A, Collider B)> triggerEntries = new();
-    private readonly List<ContactPoint> points = new(4);
+    // Sized for a busy scene up front, so a touchdown does not grow them.
+    private HashSet<(long, long)> touching = new(64), touchingNow = new(64);
+    private HashSet<(long, long)> inside = new(64), insideNow = new(64);
+    private readonly List<ContactEntry> contactEntries = new(32);
+    private readonly List<(Collider A, Collider B)> triggerEntries = new(32);
+    // Every contact start's points, end to end; an entry names its stretch.
+    private readonly List<ContactPoint> points = new(64);
+    // The callbacks' Collisions are taken in turn from a ring made once: touchdowns leave no garbage, and a
+    // Collision a handler keeps still reads as it was until this many more contacts have started.
+    private const int CollisionRing = 64;
+    private readonly Collision[] collisions = MakeRing();
+    private int nextCollision;
+
+    private static Collision[] MakeRing()
+    {
+        var ring = new Collision[CollisionRing];
+        for (int i = 0; i < ring.Length; i++) ring[i] = new Collision();
+        return ring;
+    }
+
+    private Collision NextCollision()
+    {
+        var c = collisions[nextCollision];
+        nextCollision = (nextCollision + 1) % collisions.Length;
+        return c;
+    }
     // Sorted out of the volumes each step for the triggers Jitter does not test.
     private readonly List<Collider> stillTriggers = new();
     private readonly List<Collider> kinematicVolumes = new();
@@ -25,7 +46,7 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
     private static readonly Comparison<ContactEntry> ContactOrder = (x, y) => PairOf(x.A, x.B).CompareTo(PairOf(y.A, y.B));
     private static readonly Comparison<(Collider A, Collider B)> TriggerOrder = (x, y) => PairOf(x.A, x.B).CompareTo(PairOf(y.A, y.B));
 
-    private readonly record struct ContactEntry(Collider A, Collider B, Vector3 VelocityA, Vector3 VelocityB, ContactPoint[] PointsForA, Vector3 ImpulseOnA);
+    private readonly record struct ContactEntry(Collider A, Collider B, Vector3 VelocityA, Vector3 VelocityB, int FirstPoint, int PointCount, Vector3 ImpulseOnA);
 
     private static (long, long) PairOf(Collider a, Collider b) => a.order < b.order ? (a.order, b.order) : (b.order, a.order);
 
@@ -43,6 +64,7 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
     {
         touchingNow.Clear();
         contactEntries.Clear();
+        points.Clear();
         foreach (var rb in bodies)
         {
             var jb = rb.jbody!;
@@ -58,7 +80,7 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
                 var a = c1;
                 var b = c2;
                 bool aIsBody2 = ReferenceEquals(a.shape!.RigidBody, arb.Body2);
-                points.Clear();
+                int first = points.Count;
                 Vector3 impulse = Vector3.Zero;
                 for (int i = 0; i < 4; i++)
                 {
@@ -70,7 +92,7 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
                     points.Add(new ContactPoint(p, n, a, b));
                     impulse += n * cp.Impulse;
                 }
-                contactEntries.Add(new ContactEntry(a, b, VelocityOf(a), VelocityOf(b), points.ToArray(), impulse));
+                contactEntries.Add(new ContactEntry(a, b, VelocityOf(a), VelocityOf(b), first, points.Count - first, impulse));
             }
         }
         (touching, touchingNow) = (touchingNow, touching);
@@ -163,14 +185,14 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
             contactEntries.Sort(ContactOrder);
             foreach (var e in contactEntries)
             {
-                var forB = new ContactPoint[e.PointsForA.Length];
-                for (int i = 0; i < forB.Length; i++)
+                var toA = NextCollision().Set(e.B, e.VelocityB - e.VelocityA, e.ImpulseOnA, e.PointCount);
+                var toB = NextCollision().Set(e.A, e.VelocityA - e.VelocityB, -e.ImpulseOnA, e.PointCount);
+                for (int i = 0; i < e.PointCount; i++)
                 {
-                    var p = e.PointsForA[i];
-                    forB[i] = new ContactPoint(p.point, -p.normal, e.B, e.A);
+                    var p = points[e.FirstPoint + i];
+                    toA.Points[i] = p;
+                    toB.Points[i] = new ContactPoint(p.point, -p.normal, e.B, e.A);
                 }
-                var toA = new Collision(e.B, e.VelocityB - e.VelocityA, e.PointsForA, e.ImpulseOnA);
-                var toB = new Collision(e.A, e.VelocityA - e.VelocityB, forB, -e.ImpulseOnA);
                 messages.SendFrom(e.A, PhysicsMessage.CollisionEnter(toA));
                 messages.SendFrom(e.B, PhysicsMessage.CollisionEnter(toB));
             }

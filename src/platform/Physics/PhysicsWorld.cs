@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             // Jitter's own gravity lags a step behind; ours is added in every substep instead.
             Gravity = JVector.Zero,
         };
+        JitterReserve.World(world);
         var messages = new PhysicsMessages();
         joints = new JointSync(world, messages);
         shapes = new ShapeSync(world, joints);

@@ -116,6 +116,7 @@ internal sealed class ShapeSync(World world, JointSync joints)
         {
             c.staticBody = world.CreateRigidBody();
             c.staticBody.MotionType = MotionType.Static;
+            JitterReserve.Body(c.staticBody);
         }
         if (c.shape is not null)
         {

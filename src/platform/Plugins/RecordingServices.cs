@@ -5,10 +5,11 @@ public sealed class RecordingServices : IHaptics, IShare, IUrlOpener, IAudioOutp
 {
     private readonly object gate = new();
 
-    public List<HapticType> Haptics { get; } = new();
+    // Room for many rounds' taps and sounds, so recording them does not make garbage in a frame.
+    public List<HapticType> Haptics { get; } = new(256);
     public List<(string Text, string Image, string Url, string Subject)> Shares { get; } = new();
     public List<string> OpenedUrls { get; } = new();
-    public List<string> PlayedClips { get; } = new();
+    public List<string> PlayedClips { get; } = new(256);
 
     public void Haptic(HapticType type, bool fallbackToVibrate, bool controllerRumble, MonoBehaviour? host)
     {

@@ -33,7 +33,16 @@ public sealed class Camera : Behaviour
             var engine = Engine.Current;
             var cached = mainCamera.Get(engine);
             if (cached is not null && cached.IsActiveAndEnabled) return cached;
-            cached = engine.AllObjects().Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null && c.IsActiveAndEnabled);
+            // A plain walk: the camera changes in the middle of rounds (the replay's, the scene's), and a
+            // query here would leave garbage each time.
+            cached = null;
+            var objects = engine.ObjectList;
+            for (int i = 0; i < objects.Count && cached is null; i++)
+            {
+                if (objects[i].destroyed) continue;
+                var c = objects[i].GetComponent<Camera>();
+                if (c is not null && c.IsActiveAndEnabled) cached = c;
+            }
             mainCamera.Set(engine, cached);
             return cached;
         }
