@@ -87,6 +87,39 @@ public sealed class BoardRoundTests : IDisposable
         Assert.Equal(7, g.swingClickCounter);
     }
 
+    /// <summary>
+    /// Each swing tap drives both motors for a second from itself: at quick or human rhythms the drive never
+    /// drops between taps (an earlier tap's second must not cut a later one short), and it stops a second after the last.
+    /// </summary>
+    [Theory]
+    [InlineData(0.85f, 5)]
+    [InlineData(0.6f, 4)]
+    [InlineData(0.97f, 3)]
+    public void EachSwingTapDrivesTheMotorsForASecondFromItself(float gap, int taps)
+    {
+        var g = StartRound();
+        var cut = new List<string>();
+        float t = 0;
+        void Watch(float seconds)
+        {
+            for (float s = 0; s + GameHost.Frame / 2 < seconds; s += GameHost.Frame)
+            {
+                host.Frames(1);
+                t += GameHost.Frame;
+                if (g.bodyJoint!.motor.force <= 0 || g.legJoint!.motor.force <= 0) cut.Add($"{t:0.00} s");
+            }
+        }
+        for (int i = 0; i < taps; i++)
+        {
+            g.OnClickSwing();
+            Watch(i < taps - 1 ? gap : 0.95f);
+        }
+        Assert.True(cut.Count == 0, $"the motors stopped driving at {string.Join(", ", cut.Take(5))} of taps {gap} s apart");
+        host.Seconds(0.1f);
+        Assert.Equal(0f, g.bodyJoint!.motor.force);
+        Assert.Equal(0f, g.legJoint!.motor.force);
+    }
+
     /// <summary>The jump breaks the hand joint, multiplies the velocity once and starts the follow camera; a second jump only re-takes the offset.</summary>
     [Fact]
     public void JumpLetsGoOnce()

@@ -40,11 +40,15 @@ public sealed class GameplayBoardMode : RoundController
     // What a tap's second ends on, and the twist the release gives: set when scheduled, used when due.
     private JointMotor legReleased, bodyReleased;
     private Vector3 twistDirection;
+    private float driveEndsAt;
 
     protected override EventKeys Keys => EventKeys.Board;
     protected override RoundHud? Hud => UIBoardMode.Instance;
     protected override float ZoomConstant => 6f;
     protected override float ZoomFloor => 5f;
+
+    /// <summary>Seconds the swing motors go on driving from now: the last tap's second running out.</summary>
+    public float MotorDriveLeft => MathF.Max(0f, driveEndsAt - Time.time);
 
     /// <summary>The athlete has let go of the bar.</summary>
     public bool Jumped => jumped;
@@ -208,9 +212,10 @@ public sealed class GameplayBoardMode : RoundController
         bodyMotor.freeSpin = true;
         legJoint.motor = legMotor;
         bodyJoint.motor = bodyMotor;
-        // In a round each tap's second runs out on its own, so a quick tap can be cut short by the one
-        // before it. The tutorial must teach at any rhythm: there a tap drives a full second from itself.
-        if (IsPlayingTutorial && motorOff is not null) StopCoroutine(motorOff);
+        // Each tap drives a full second from itself: the previous tap's second must not cut this one
+        // short, or a slightly quicker rhythm would build a far weaker swing.
+        if (motorOff is not null) StopCoroutine(motorOff);
+        driveEndsAt = Time.time + 1f;
         legMotor.force = 0;
         bodyMotor.force = 0;
         legReleased = legMotor;

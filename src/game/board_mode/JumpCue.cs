@@ -38,6 +38,9 @@ public sealed class JumpCue : MonoBehaviour
     /// <summary>Degrees kept clear of the largest lean that still stands, for the prediction's own error.</summary>
     public float leanMargin = 6f;
 
+    private const int StepsToLight = 2;
+    private int held;
+    private JumpController.TARGET pendingPad;
     private JumpPredictor? predictor;
     private GameplayBoardMode? builtFor;
 
@@ -81,7 +84,15 @@ public sealed class JumpCue : MonoBehaviour
                 if (lead == ArrowLead) pad = landing.Target;
             }
             // Placed when the cue lights, and kept there while it is lit.
-            if (lit && !IsLit) Pad = pad;
+            if (lit && !IsLit) pendingPad = pad;
+        }
+        // A prediction that holds for a single step sits on a border where it is least sure (the landing
+        // crossing a pad's edge): the cue lights once it has held for two steps in a row.
+        held = lit ? held + 1 : 0;
+        if (!IsLit && lit)
+        {
+            lit = held >= StepsToLight;
+            if (lit) Pad = pendingPad;
         }
         if (lit != IsLit) Show(lit);
     }
@@ -103,7 +114,7 @@ public sealed class JumpCue : MonoBehaviour
         float torque = joint.useMotor && motor.force > 0 ? motor.force : 0;
         float target = motor.targetVelocity * MathEx.Deg2Rad;
         var pivot = g.crossBarRigid != null ? g.crossBarRigid.position : Vector3.Zero;
-        return predictor!.Predict(StateOf(g.playerRigidbody!), StateOf(g.playerLegsRb!), new Vector2(pivot.X, pivot.Y), torque, target, lead);
+        return predictor!.Predict(StateOf(g.playerRigidbody!), StateOf(g.playerLegsRb!), new Vector2(pivot.X, pivot.Y), torque, target, lead, g.MotorDriveLeft);
     }
 
     private static JumpPredictor.Body StateOf(Rigidbody rb)

@@ -5,7 +5,7 @@ namespace Caprolin.BoardMode;
 /// <summary>
 /// Where a release from the bar would come down, worked out in the plane of the swing from the two
 /// bodies' current placement and velocities. The swing is carried on as one rigid body turning about
-/// the bar (gravity and the body motor) up to the release; the release multiplies the upper body's
+/// the bar (gravity and the body motor while the last tap's drive lasts) up to the release; the release multiplies the upper body's
 /// velocity and shares it through the hip, the aerial turn adds its spin, and the flight is ballistic
 /// with a steady spin until the legs reach a pad's landing zone or something solid.
 /// </summary>
@@ -49,13 +49,14 @@ public sealed class JumpPredictor
     /// <summary>The landing of a release <paramref name="lead"/> seconds from now.</summary>
     /// <param name="motorTorque">the body motor's torque while it drives (0 when off)</param>
     /// <param name="motorTarget">the spin (rad/s) up to which the body motor drives</param>
-    public Landing Predict(Body upper, Body legs, Vector2 pivot, float motorTorque, float motorTarget, float lead)
+    /// <param name="motorFor">seconds the motor goes on driving from now (the tap's drive runs out)</param>
+    public Landing Predict(Body upper, Body legs, Vector2 pivot, float motorTorque, float motorTarget, float lead, float motorFor = float.PositiveInfinity)
     {
-        if (lead > 0) CarrySwing(ref upper, ref legs, pivot, motorTorque, motorTarget, lead);
+        if (lead > 0) CarrySwing(ref upper, ref legs, pivot, motorTorque, motorTarget, lead, motorFor);
         return Fly(upper, legs);
     }
 
-    private void CarrySwing(ref Body upper, ref Body legs, Vector2 pivot, float motorTorque, float motorTarget, float lead)
+    private void CarrySwing(ref Body upper, ref Body legs, Vector2 pivot, float motorTorque, float motorTarget, float lead, float motorFor)
     {
         Vector2 ru = upper.Position - pivot, rl = legs.Position - pivot;
         float inertia = UpperInertia + LegsInertia + UpperMass * ru.LengthSquared() + LegsMass * rl.LengthSquared();
@@ -68,7 +69,7 @@ public sealed class JumpPredictor
             var u = Rotate(ru, turned);
             var l = Rotate(rl, turned);
             float torque = UpperMass * Cross(u, Gravity) + LegsMass * Cross(l, Gravity);
-            if (motorTorque > 0 && spin < motorTarget) torque += motorTorque;
+            if (motorTorque > 0 && spin < motorTarget && s < motorFor) torque += motorTorque;
             spin += torque / inertia * h;
             turned += spin * h;
         }
