@@ -39,22 +39,21 @@ public sealed class ConfigManager : MonoBehaviour
 
     private void LoadVaultModeConfig()
     {
-        vaultModeConfig = Load("GameConfigs/ParameterVaultModeConfig", ConfigJson.Default.ParameterVaultModeConfig);
-        listPlayerVault = Load("GameConfigs/PlayerVaultModeConfig", ConfigJson.Default.ListPlayerVaultMode);
+        vaultModeConfig = Load("GameConfigs/ParameterVaultModeConfig", ConfigReader.ParameterVaultMode);
+        listPlayerVault = Load("GameConfigs/PlayerVaultModeConfig", ConfigReader.PlayerVaultModes);
     }
 
     private void LoadBoardModeConfig()
     {
-        boardModeConfig = Load("GameConfigs/ParameterBoardModeConfig", ConfigJson.Default.ParameterBoardModeConfig);
-        listPlayerBoard = Load("GameConfigs/PlayerBoardModeConfig", ConfigJson.Default.ListPlayerBoardMode);
+        boardModeConfig = Load("GameConfigs/ParameterBoardModeConfig", ConfigReader.ParameterBoardMode);
+        listPlayerBoard = Load("GameConfigs/PlayerBoardModeConfig", ConfigReader.PlayerBoardModes);
     }
 
-    private void LoadGroundingConfig() => groundingConfig = Load("GameConfigs/GroundingConfig", ConfigJson.Default.GroundingConfig);
+    private void LoadGroundingConfig() => groundingConfig = Load("GameConfigs/GroundingConfig", ConfigReader.Grounding);
 
-    private void LoadAdmobConfig() => admobConfig = Load("GameConfigs/AdmobConfig", ConfigJson.Default.AdmobConfig);
+    private void LoadAdmobConfig() => admobConfig = Load("GameConfigs/AdmobConfig", ConfigReader.Admob);
 
-    private static T Load<T>(string resourceName, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> typeInfo) where T : new() =>
-        JsonUtility.FromJson(Resources.LoadText(resourceName), typeInfo, resourceName);
+    private static T Load<T>(string resourceName, Func<string, string, T> read) => read(Resources.LoadText(resourceName), resourceName);
 
     /// <summary>The first bar-event record of a character, or null when the file has none for it.</summary>
     public PlayerBoardModeConfig? BoardRecordFor(int characterId)

@@ -38,10 +38,14 @@ public static class JsonUtility
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is long line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new ResourceException($"resource \"{sourceName}\" is not valid JSON{where}: {FirstSentence(e.Message)}", e);
+            if (e.LineNumber is long line) throw Fault(sourceName, line, e.BytePositionInLine ?? 0, FirstSentence(e.Message), e);
+            throw new ResourceException($"resource \"{sourceName}\" is not valid JSON: {FirstSentence(e.Message)}", e);
         }
     }
+
+    /// <summary>The one wording of a fault in a JSON text; line and column count from 0.</summary>
+    internal static ResourceException Fault(string sourceName, long line, long column, string sentence, Exception? inner) =>
+        new($"resource \"{sourceName}\" is not valid JSON at line {line + 1}, column {column + 1}: {sentence}", inner);
 
     public static string ToJson(object value, bool pretty = false) =>
         JsonSerializer.Serialize(value, value.GetType(), pretty ? prettyOptions : options);
