@@ -24,6 +24,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // SQLite loads while the command line is read and the lock taken; only then may the store open.
+        if (!args.Any(a => a is "--help" or "-h" or "--version")) SqliteWarmUp.Start();
         StartupProfile.Begin(headless: args.Contains("--headless"));
         return Run(args, Console.Out, Console.Error);
     }
