@@ -12,7 +12,7 @@ public static class SqliteWarmUp
 {
     public static void Start()
     {
-        var worker = new Thread(Run) { IsBackground = true, Name = "sqlite warm-up", Priority = ThreadPriority.BelowNormal };
+        var worker = new Thread(Run) { IsBackground = true, Name = "sqlite warm-up" };
         worker.Start();
     }
 
