@@ -36,7 +36,6 @@ public sealed class WindowBoardBenchmark : IBenchmark
             GameBootstrap.Install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
             engine.Tick(1f / 60f);
-            engine.LoadSceneNow(BoardSceneBuilder.SceneName);
             var probe = new RoundProbe(WarmupFrames, MeasuredFrames);
             DesktopHost.Run(engine, new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false }, probe);
             var ms = probe.FrameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).OrderBy(x => x).ToArray();
@@ -92,6 +91,8 @@ public sealed class WindowBoardBenchmark : IBenchmark
             }
             if (k == -1) cpu0 = Environment.CpuUsage.TotalTime;
             if (k == measured - 1) CpuMs = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / measured;
+            // Into the round from the menu inside the window, as a player goes.
+            if (frame == 0) host.Engine.LoadSceneNow(BoardSceneBuilder.SceneName);
             frame++;
             if (frame == warmup) TakeProps(host.Engine);
             var g = GameplayBoardMode.Instance;

@@ -45,6 +45,23 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>
+    /// Lays out every label of the open scenes, shown or not, so a panel that opens mid-round (the end of
+    /// the round, a loss) draws from layouts made at load instead of making them in that frame.
+    /// </summary>
+    public void PrepareLabels(Engine engine)
+    {
+        var objects = engine.ObjectList;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.destroyed) continue;
+            var t = go.GetComponent<Text>();
+            var rt = go.GetComponent<RectTransform>();
+            if (t is not null && rt is not null && !string.IsNullOrEmpty(t.text)) text.LayoutFor(t, rt.ScaledSize.X);
+        }
+    }
+
     /// <summary>Covers the parts of the window outside the canvas.</summary>
     public static void DrawBars(Letterbox lb)
     {

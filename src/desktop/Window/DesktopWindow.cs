@@ -104,6 +104,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         ui = new UiRenderer(text);
         scene = new SceneRenderer();
         ui.ModelPainter = scene.DrawView;
+        // Not the first screen's: that would only move its own first draw earlier, into the start.
+        Engine.SceneLoaded += PrepareLabels;
         InstallServices();
         // The faces the first screens did not need are made once the menu has been up a while, so
         // that work never competes with the start; text that asks for one sooner starts it itself.
@@ -223,6 +225,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         }
     }
 
+    private void PrepareLabels(string sceneName) => ui?.PrepareLabels(Engine);
+
     private void InstallServices()
     {
         var s = Engine.Services;
@@ -245,6 +249,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             opened = false;
             return;
         }
+        Engine.SceneLoaded -= PrepareLabels;
         if (previousServices is { } p)
         {
             var s = Engine.Services;
