@@ -66,11 +66,14 @@ public sealed class SteadyFrameAllocationTests
         using var host = new GameHost();
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
         host.StartMenu();
-        for (int round = 0; round < 2; round++)
+        // The first round pays one-off first use; a later round is counted. A collection set off by another
+        // test's thread can make the runtime's per-thread count overshoot, so a round it ran in is played again.
+        for (int round = 0; ; round++)
         {
             SceneManager.LoadScene(BoardSceneBuilder.SceneName);
             host.Frames(2);
             var ui = host.Engine.Ui;
+            int collections = GC.CollectionCount(0);
             long jumpedAtLine = -1, bytes = 0;
             float t = 0;
             int swings = 0;
@@ -88,8 +91,11 @@ public sealed class SteadyFrameAllocationTests
                 if (jumpedAtLine >= 0 && (down || host.Engine.Log.Count > jumpedAtLine)) break;
                 bytes += made;
             }
+            bool collected = GC.CollectionCount(0) != collections;
             Assert.True(jumpedAtLine >= 0 && host.Until(() => host.LogHas(outcome), 8), $"the round did not end with \"{outcome}\"");
-            if (round == 1) Assert.Equal(0, bytes);
+            if (round == 0 || (collected && round < MaxRounds)) continue;
+            Assert.Equal(0, bytes);
+            break;
         }
     }
 
@@ -120,10 +126,24 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
+    private const int MaxRounds = 6;
+
+    /// <summary>
+    /// Bytes allocated on this thread over the next <paramref name="frames"/> frames. The runtime's count can
+    /// overshoot when a collection (set off by other tests' threads) runs meanwhile, so such a stretch is
+    /// measured again over the frames that follow, a few times at most.
+    /// </summary>
     private static long BytesOver(GameHost host, int frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) host.Engine.Tick(GameHost.Frame);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = 0;
+        for (int attempt = 0; attempt < MaxRounds; attempt++)
+        {
+            int collections = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) host.Engine.Tick(GameHost.Frame);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0 || GC.CollectionCount(0) == collections) return bytes;
+        }
+        return bytes;
     }
 }
