@@ -15,6 +15,23 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
 {
     public readonly record struct PadLayout(string Name, (float X, float Top, float Width)[] Pads);
 
+    /// <summary>Hand-run overrides of the character's bar record: CAPROLIN_BAR="Key=value,Key*=scale".</summary>
+    public static Action<PlayerBoardModeConfig>? TuneFromEnvironment()
+    {
+        if (Env("CAPROLIN_BAR") is not { } overrides) return null;
+        var pairs = overrides.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        return r =>
+        {
+            foreach (var (name, value) in pairs)
+            {
+                bool scale = name.EndsWith('*');
+                var key = scale ? name[..^1] : name;
+                var field = typeof(PlayerBoardModeConfig).GetField(key) ?? throw new ArgumentException("no field " + key);
+                field.SetValue(r, scale ? (float)field.GetValue(r)! * value : value);
+            }
+        };
+    }
+
     public static JumpPredictor PredictorFor(SwingRecording r, float jumpFactor, float turnForce, PadLayout layout)
     {
         var p = new JumpPredictor
@@ -494,16 +511,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         var saved = Caprolin.Content.BoardSceneBuilder.Pads.ToArray();
         try
         {
-            if (Environment.GetEnvironmentVariable("CAPROLIN_PADS") is { Length: > 0 } text)
-            {
-                var pads = text.Split(';');
-                for (int i = 0; i < 3; i++)
-                {
-                    var v = pads[i].Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-                    var old = Caprolin.Content.BoardSceneBuilder.Pads[i];
-                    Caprolin.Content.BoardSceneBuilder.Pads[i] = (old.Tag, v[0], v[1], v[2], old.Color);
-                }
-            }
+            PadsFromEnvironment();
             var (table, windows) = BoardHumanModelTests.RhythmWindows(c);
             output.WriteLine(table);
             SweepGrid.SaveText("human-sweep", $"bar-layout-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", table);
@@ -513,4 +521,133 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
             for (int i = 0; i < 3; i++) Caprolin.Content.BoardSceneBuilder.Pads[i] = saved[i];
         }
     }
+
+    /// <summary>
+    /// A pad layout for every character at once: each character's own swings at the three rhythms, every
+    /// release judged by the predictor against the whole layout (the pads' sides included). Starting from
+    /// today's pads it moves one pad's place, top or width at a time and keeps a move that lengthens the
+    /// shortest medium or high window over the characters, while no character's low window shortens, the
+    /// pads stay in order along the run (rising, 0.2 m apart at least, 3 m wide at most) and the high pad
+    /// stays the hardest (its window no longer than the medium one's). CAPROLIN_PASSES passes.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void LayoutSearch()
+    {
+        int[] characters = EnvFloats("CAPROLIN_CHARACTERS", new[] { 1f, 2f, 3f, 4f, 5f, 6f }).Select(x => (int)x).ToArray();
+        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
+        var tuning = new Dictionary<int, (float K, float Turn)>();
+        using (var host = new GameHost())
+        {
+            host.StartMenu();
+            foreach (int c in characters)
+            {
+                var r = ConfigManager.Instance!.BoardRecordFor(c)!;
+                tuning[c] = (r.JumpFactor, r.ForceRotateOnAerial);
+            }
+        }
+        var sets = new List<(float Gap, SwingRecording[] Rows)>[characters.Length];
+        System.Threading.Tasks.Parallel.For(0, characters.Length, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = 6 }, i => sets[i] = RecordSwings(characters[i]));
+        float[][] Judge(PadLayout layout)
+        {
+            var w = new float[characters.Length][];
+            System.Threading.Tasks.Parallel.For(0, characters.Length, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = 6 }, i =>
+            {
+                var (k, turn) = tuning[characters[i]];
+                w[i] = Evaluate(sets[i], k, turn, allow, layout).Windows;
+            });
+            return w;
+        }
+        var start = Env("CAPROLIN_PADS") is { } given ? new PadLayout("given", ParsePads(given)) : Today;
+        var today = Judge(start);
+        (float, float, float) Score(float[][] w) => (
+            w.Min(x => MathF.Min(x[1], x[2])),
+            w.Min(x => x[1]) + w.Min(x => x[2]),
+            w.Sum(x => x[1] + x[2]));
+        bool Allowed(PadLayout l, float[][] w)
+        {
+            var p = l.Pads;
+            for (int i = 0; i < 3; i++) if (p[i].Width > 3.0f + 1e-4f || p[i].Width < 1.2f) return false;
+            for (int i = 0; i < 2; i++)
+            {
+                if (p[i + 1].Top < p[i].Top + 0.2f) return false;
+                if (p[i + 1].X - p[i + 1].Width / 2 < p[i].X + p[i].Width / 2 + 0.2f) return false;
+            }
+            if (p[0].X - p[0].Width / 2 < 1.5f || p[2].X + p[2].Width / 2 > 10.5f || p[0].Top < 0.25f || p[2].Top > 1.6f) return false;
+            for (int c = 0; c < w.Length; c++)
+                if (w[c][0] < today[c][0] - 1e-4f || w[c][2] > w[c][1] + 1e-4f) return false;
+            return true;
+        }
+        string Text(PadLayout l, float[][] w) =>
+            string.Join("; ", l.Pads.Select(p => FormattableString.Invariant($"{p.X:0.00},{p.Top:0.00},{p.Width:0.0}"))) + "  " +
+            string.Join("  ", w.Select((x, i) => FormattableString.Invariant($"c{characters[i]} {x[0]:0.00}/{x[1]:0.00}/{x[2]:0.00}")));
+        var sb = new StringBuilder();
+        sb.AppendLine("start  " + Text(start, today));
+        var best = start;
+        var bestW = today;
+        var bestScore = Allowed(start, today) ? Score(today) : (-1f, -1f, -1f);
+        int passes = (int)EnvFloat("CAPROLIN_PASSES", 3);
+        for (int pass = 0; pass < passes; pass++)
+            for (int pad = 1; pad < 3; pad++)
+                for (int field = 0; field < 3; field++)
+                {
+                    var values = field switch
+                    {
+                        0 => Enumerable.Range(-15, 31).Select(d => best.Pads[pad].X + d * 0.1f),
+                        1 => Enumerable.Range(-4, 9).Select(d => best.Pads[pad].Top + d * 0.05f),
+                        _ => Enumerable.Range(0, 10).Select(d => 1.2f + d * 0.2f),
+                    };
+                    foreach (float v in values)
+                    {
+                        var pads = best.Pads.ToArray();
+                        var (x, top, width) = pads[pad];
+                        pads[pad] = field switch { 0 => (v, top, width), 1 => (x, v, width), _ => (x, top, v) };
+                        var layout = new PadLayout("try", pads);
+                        var w = Judge(layout);
+                        if (!Allowed(layout, w)) continue;
+                        var sc = Score(w);
+                        if (sc.CompareTo(bestScore) > 0)
+                        {
+                            best = layout; bestW = w; bestScore = sc;
+                            sb.AppendLine(FormattableString.Invariant($"pass {pass} pad {pad} field {field}: ") + Text(best, bestW));
+                        }
+                    }
+                }
+        // Then CAPROLIN_RANDOM layouts drawn at random (the low pad kept), for a landscape too flat to climb.
+        var rng = new Random(7);
+        var found = new List<(PadLayout Layout, float[][] W, (float, float, float) Score)>();
+        for (int n = (int)EnvFloat("CAPROLIN_RANDOM", 0); n > 0; n--)
+        {
+            var low = best.Pads[0];
+            float lowEnd = low.X + low.Width / 2;
+            float mw = 1.4f + (float)rng.NextDouble() * 1.6f, hw = 1.4f + (float)rng.NextDouble() * 1.6f;
+            float ms = lowEnd + 0.2f + (float)rng.NextDouble() * 2.5f, mt = 0.5f + (float)rng.NextDouble() * 0.5f;
+            float hs = ms + mw + 0.2f + (float)rng.NextDouble() * 2.5f, ht = mt + 0.2f + (float)rng.NextDouble() * (1.6f - mt - 0.2f);
+            var layout = new PadLayout("random", new[] { low, (ms + mw / 2, mt, mw), (hs + hw / 2, ht, hw) });
+            if (!Allowed(layout, today)) continue;
+            var w = Judge(layout);
+            if (Allowed(layout, w)) found.Add((layout, w, Score(w)));
+        }
+        foreach (var f in found.OrderByDescending(f => f.Score).Take(15)) sb.AppendLine("random " + Text(f.Layout, f.W));
+        sb.AppendLine("best   " + Text(best, bestW));
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-layouts{Env("CAPROLIN_TAG")}.txt", sb.ToString());
+    }
+
+    /// <summary>Hand runs only: lays the bar's pads out as CAPROLIN_PADS says (the caller puts them back).</summary>
+    public static void PadsFromEnvironment()
+    {
+        if (Env("CAPROLIN_PADS") is not { } text) return;
+        var pads = ParsePads(text);
+        for (int i = 0; i < 3; i++)
+        {
+            var old = Caprolin.Content.BoardSceneBuilder.Pads[i];
+            Caprolin.Content.BoardSceneBuilder.Pads[i] = (old.Tag, pads[i].X, pads[i].Top, pads[i].Width, old.Color);
+        }
+    }
+
+    private static string? Env(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } s ? s : null;
+
+    private static (float X, float Top, float Width)[] ParsePads(string text) =>
+        text.Split(';').Select(p => p.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).Select(v => (v[0], v[1], v[2])).ToArray();
 }

@@ -15,7 +15,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, int firstSeed = 1) =>
         HumanSweep.Run("bar", characterId, strategy, rounds, seed =>
         {
-            var o = BoardHumanPlayer.Play(characterId, seed, strategy);
+            var o = BoardHumanPlayer.Play(characterId, seed, strategy, BarTuningExplorer.TuneFromEnvironment());
             return new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad");
         }, firstSeed);
 
@@ -26,7 +26,17 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     public void CueFollowerWinsOverTwoHundredRounds(int characterId)
     {
         if (!HumanSweep.Chosen(characterId)) return;
-        var report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue);
+        var saved = Caprolin.Content.BoardSceneBuilder.Pads.ToArray();
+        HumanModelReport report;
+        try
+        {
+            BarTuningExplorer.PadsFromEnvironment();
+            report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue);
+        }
+        finally
+        {
+            saved.CopyTo(Caprolin.Content.BoardSceneBuilder.Pads, 0);
+        }
         HumanSweep.Publish(output, $"bar-cue-{characterId}.txt", report.Line());
         HumanSweep.AssertCueFollowerWins(report);
     }
