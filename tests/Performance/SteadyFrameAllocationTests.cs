@@ -66,14 +66,11 @@ public sealed class SteadyFrameAllocationTests
         using var host = new GameHost();
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
         host.StartMenu();
-        // The first round pays one-off first use; a later round is counted. A collection set off by another
-        // test's thread can make the runtime's per-thread count overshoot, so a round it ran in is played again.
-        for (int round = 0; ; round++)
+        for (int round = 0; round < 2; round++)
         {
             SceneManager.LoadScene(BoardSceneBuilder.SceneName);
             host.Frames(2);
             var ui = host.Engine.Ui;
-            int collections = GC.CollectionCount(0);
             long jumpedAtLine = -1, bytes = 0;
             float t = 0;
             int swings = 0;
@@ -91,11 +88,8 @@ public sealed class SteadyFrameAllocationTests
                 if (jumpedAtLine >= 0 && (down || host.Engine.Log.Count > jumpedAtLine)) break;
                 bytes += made;
             }
-            bool collected = GC.CollectionCount(0) != collections;
             Assert.True(jumpedAtLine >= 0 && host.Until(() => host.LogHas(outcome), 8), $"the round did not end with \"{outcome}\"");
-            if (round == 0 || (collected && round < MaxRounds)) continue;
-            Assert.Equal(0, bytes);
-            break;
+            if (round == 1) Assert.Equal(0, bytes);
         }
     }
 
