@@ -84,19 +84,8 @@ public static class ConfigReader
         var c = new ListPlayerBoardMode();
         while (r.NextMember(out var name))
         {
-            if (name != "listPlayerBoardMode")
-            {
-                r.Skip();
-                continue;
-            }
-            if (!r.StartArray(nameof(PlayerBoardModeConfig) + "[]"))
-            {
-                c.listPlayerBoardMode = null!;
-                continue;
-            }
-            var items = new List<PlayerBoardModeConfig>();
-            while (r.NextItem()) items.Add(ReadPlayerBoardMode(ref r)!);
-            c.listPlayerBoardMode = items.ToArray();
+            if (name == "listPlayerBoardMode") c.listPlayerBoardMode = r.Array(ReadPlayerBoardMode, nameof(PlayerBoardModeConfig))!;
+            else r.Skip();
         }
         return c;
     }
@@ -107,19 +96,8 @@ public static class ConfigReader
         var c = new ListPlayerVaultMode();
         while (r.NextMember(out var name))
         {
-            if (name != "listPlayerVaultMode")
-            {
-                r.Skip();
-                continue;
-            }
-            if (!r.StartArray(nameof(PlayerVaultModeConfig) + "[]"))
-            {
-                c.listPlayerVaultMode = null!;
-                continue;
-            }
-            var items = new List<PlayerVaultModeConfig>();
-            while (r.NextItem()) items.Add(ReadPlayerVaultMode(ref r)!);
-            c.listPlayerVaultMode = items.ToArray();
+            if (name == "listPlayerVaultMode") c.listPlayerVaultMode = r.Array(ReadPlayerVaultMode, nameof(PlayerVaultModeConfig))!;
+            else r.Skip();
         }
         return c;
     }

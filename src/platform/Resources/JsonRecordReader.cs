@@ -47,6 +47,15 @@ public ref struct JsonRecordReader
     /// <summary>True at the start of an array, false at null; anything else is a fault naming the array's type.</summary>
     public bool StartArray(string typeName) => Start(JsonTokenType.StartArray, typeName);
 
+    /// <summary>An array of records, each read by <paramref name="item"/>; null for a null array.</summary>
+    public T[]? Array<T>(Record<T> item, string itemTypeName) where T : class
+    {
+        if (!StartArray(itemTypeName + "[]")) return null;
+        var items = new List<T>();
+        while (NextItem()) items.Add(item(ref this)!);
+        return items.ToArray();
+    }
+
     /// <summary>Moves to the next member's value and gives its name; false at the end of the object.</summary>
     public bool NextMember(out string name)
     {
