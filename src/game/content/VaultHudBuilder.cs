@@ -74,13 +74,14 @@ public static class VaultHudBuilder
         bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
         bands.springboardBand = UiFactory.Panel(track.transform, "SpringboardBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Good, 4, catchesPointer: false).GetComponent<RectTransform>();
         bands.trackWidth = MeterWidth;
-        // A tap on red or gold loses: the words say how.
+        // The part not yet filled is shaded, so the filled part reads as the bright one.
+        // Light enough that the green band ahead of the needle is still the thing to aim at.
+        var shade = UiFactory.Panel(track.transform, "PowerShade", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#0A0F1F70"), 6, catchesPointer: false);
+        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF30"), 10, catchesPointer: false);
+        // A tap on red or gold loses: the words say how. Drawn over the shade so they read before the needle gets there.
         bands.labels = new[] { ("TOO WEAK", UiTheme.Paper), ("SHORT", UiTheme.Ink), ("GO", UiTheme.Paper), ("FAR", UiTheme.Ink), ("TOO HARD", UiTheme.Paper) }
             .Select((w, i) => UiFactory.Label(track.transform, "PowerBandWord" + i, w.Item1, Vector2.Zero, new Vector2(w.Item1.Length * 13 + 10, 40), 20, w.Item2, bold: true).GetComponent<RectTransform>()!)
             .ToArray();
-        // The part not yet filled is shaded, so the filled part reads as the bright one.
-        var shade = UiFactory.Panel(track.transform, "PowerShade", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#0A0F1FA0"), 6, catchesPointer: false);
-        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF30"), 10, catchesPointer: false);
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0;
         var bar = track.gameObject.AddComponent<ProgressBar>();
