@@ -27,8 +27,10 @@ public sealed class StartBenchmark : IBenchmark
         try
         {
             var script = Path.Combine(root, "quit.txt");
-            // One frame of the menu is run (and in the window, drawn and shown), then the game quits.
-            File.WriteAllText(script, "wait 0.01\nquit\n");
+            // One frame of the menu is run (and in the window, drawn and shown), then the game quits, as the
+            // empty window shows one frame and closes: a quit is read before the second frame. A wait here
+            // would add a second frame, held to the frame rate (~17 ms) in the window.
+            File.WriteAllText(script, "quit\n");
             var figures = new List<Figure>();
             var headless = Compare(output, "headless start to the first menu frame", root,
                 [AppDll, "--headless", "--data-dir", Path.Combine(root, "data"), "--script", script],
