@@ -49,7 +49,7 @@ public abstract class RoundController : MonoBehaviour
         {
             athlete = value;
             // Which athlete plays, so a log tells whether the shop's choice reached the round.
-            if (value is not null) Debug.Log("round athlete: " + value.name);
+            if (value is not null) Debug.Log($"round athlete: {value.name}");
         }
     }
 
@@ -137,7 +137,7 @@ public abstract class RoundController : MonoBehaviour
         LandingGrade = LandingBonus.Grade(angle);
         if (LandingGrade is not null)
         {
-            Debug.Log("landing grade: " + LandingGrade);
+            Debug.Log($"landing grade: {LandingGrade}");
             BestLanding.Record(LandingGrade, score);
         }
         hud.SaveTextMoney(GameManager.Instance!.Money);

@@ -15,7 +15,7 @@ public static class LandingBonus
     {
         var g = ConfigManager.Instance!.groundingConfig;
         // The lean the landing was graded by, for a player or a maintainer asking why it paid what it did.
-        Debug.Log("landing lean " + angle.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        Debug.Log($"landing lean {angle:0.000}");
         int? paid = null;
         paid = Band(angle, points, g.PerfectAngleGroundingMin, g.PerfectAngleGroundingMax, g.PerfectMoney, rewardLabel) ?? paid;
         paid = Band(angle, points, g.GoodAngleGroundingMin, g.GoodAngleGroundingMax, g.GoodMoney, rewardLabel) ?? paid;

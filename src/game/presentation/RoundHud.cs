@@ -112,7 +112,7 @@ public abstract class RoundHud : MonoBehaviour
     {
         if (RoundDecided) return;
         LostBecause = cause;
-        Debug.Log("round lost: " + cause.Word);
+        Debug.Log($"round lost: {cause.Word}");
         if (unluckyText is not null) unluckyText.text = cause.Text;
         OnPlayerJumpFail();
         LockEventButtons();

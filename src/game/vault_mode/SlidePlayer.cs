@@ -76,7 +76,7 @@ public sealed class SlidePlayer : MonoBehaviour
     public void OnStartPlayerSlide()
     {
         float f = SlideForce;
-        Debug.Log("<b>Apply force = " + f + " </b>");
+        Debug.Log($"<b>Apply force = {f} </b>");
         playerRigid?.gameObject.GetComponent<PlayerVaultMode>()?.Running(new Vector3(f, 0, 0));
         var gameplay = GameplayVaultMode.Instance!;
         var hud = UIVaultMode.Instance!;

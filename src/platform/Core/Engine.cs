@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         sceneLoader = new SceneLoader(this, Objects);
         frame = new FrameLoop(this, Objects, sceneLoader);
         // Scripts follow the ring by these lines.
-        Ui.Focus.Changed += control => Log.Write("focus: " + control.name);
+        Ui.Focus.Changed += control => Log.Write($"focus: {control.name}");
     }
 
     /// <summary>The engine bound to the calling thread or async flow: the one whose frame is running, else the last one created or bound here.</summary>

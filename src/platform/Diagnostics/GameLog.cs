@@ -2,15 +2,31 @@ namespace Caprolin.Platform;
 
 /// <summary>
 /// Plain log lines to standard output and optional file, kept in memory (the most recent ones)
-/// so scripts and tests can wait for a line.
+/// so scripts and tests can wait for a line. A line given as characters (a formatted one) is kept
+/// as characters and becomes a string only when someone reads it back, so writing one in the
+/// middle of a round makes no garbage.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private const int Keep = 20000;
-    private readonly List<string> lines = new();
+    // Room for a session's first few hundred lines, so early rounds do not grow the lists line by line.
+    private const int FirstLines = 512;
+    private const int FirstChars = 8 * 1024;
+
+    private readonly List<Entry> lines = new(FirstLines);
+    private char[] chars = new char[FirstChars];
+    private int charCount;
     private readonly object gate = new();
     private StreamWriter? file;
     private long dropped;
+
+    /// <summary>A kept line: its string, or where its characters are until it is read.</summary>
+    private struct Entry
+    {
+        public string? Text;
+        public int Start;
+        public int Length;
+    }
 
     public bool WriteToConsole { get; set; } = true;
 
@@ -26,16 +42,31 @@ public sealed class GameLog : IDisposable
         file = new StreamWriter(path, append: false) { AutoFlush = true };
     }
 
-    public void Write(string line)
+    public void Write(string line) => Write(line, line.AsSpan());
+
+    /// <summary>Writes a line given as characters; they are copied, so the caller may reuse them at once.</summary>
+    public void Write(ReadOnlySpan<char> line) => Write(null, line);
+
+    /// <summary>Writes an interpolated line (<c>Log.Write($"quit on {signal}")</c>) without making a string of it.</summary>
+    public void Write(ref FormattedText line)
+    {
+        try
+        {
+            Write(null, line.Chars);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
+
+    private void Write(string? text, ReadOnlySpan<char> line)
     {
         lock (gate)
         {
-            lines.Add(line);
-            if (lines.Count > Keep * 2)
-            {
-                lines.RemoveRange(0, Keep);
-                dropped += Keep;
-            }
+            if (text is not null) lines.Add(new Entry { Text = text });
+            else lines.Add(new Entry { Start = Store(line), Length = line.Length });
+            if (lines.Count > Keep * 2) DropOldest();
             if (file is not null)
             {
                 try
@@ -50,8 +81,50 @@ public sealed class GameLog : IDisposable
                 }
             }
         }
-        if (WriteToConsole) Console.WriteLine(line);
-        LineWritten?.Invoke(line);
+        if (WriteToConsole) Console.Out.WriteLine(line);
+        if (LineWritten is { } listeners) listeners(text ?? LineAt(lines.Count - 1));
+    }
+
+    private int Store(ReadOnlySpan<char> line)
+    {
+        if (charCount + line.Length > chars.Length)
+        {
+            var bigger = new char[Math.Max(chars.Length * 2, charCount + line.Length)];
+            chars.AsSpan(0, charCount).CopyTo(bigger);
+            chars = bigger;
+        }
+        int at = charCount;
+        line.CopyTo(chars.AsSpan(at));
+        charCount += line.Length;
+        return at;
+    }
+
+    /// <summary>Forgets the oldest lines, and moves the characters of the lines kept to the front.</summary>
+    private void DropOldest()
+    {
+        lines.RemoveRange(0, Keep);
+        dropped += Keep;
+        int to = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var e = lines[i];
+            if (e.Text is not null) continue;
+            chars.AsSpan(e.Start, e.Length).CopyTo(chars.AsSpan(to));
+            e.Start = to;
+            lines[i] = e;
+            to += e.Length;
+        }
+        charCount = to;
+    }
+
+    // Under the gate. A line read once keeps its string, so reading it again makes no new one.
+    private string LineAt(int index)
+    {
+        var e = lines[index];
+        if (e.Text is not null) return e.Text;
+        e.Text = new string(chars, e.Start, e.Length);
+        lines[index] = e;
+        return e.Text;
     }
 
     /// <summary>Lines written at or after the cursor position.</summary>
@@ -61,13 +134,37 @@ public sealed class GameLog : IDisposable
         {
             long start = Math.Max(0, cursor - dropped);
             if (start >= lines.Count) return Array.Empty<string>();
-            return lines.GetRange((int)start, lines.Count - (int)start);
+            var result = new string[lines.Count - (int)start];
+            for (int i = 0; i < result.Length; i++) result[i] = LineAt((int)start + i);
+            return result;
         }
     }
 
     public IReadOnlyList<string> All() => LinesSince(0);
 
     public bool Contains(string text, long since = 0) => LinesSince(since).Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Whether a line written at or after <paramref name="cursor"/> contains <paramref name="text"/>, skipping
+    /// lines that start with one of <paramref name="skipPrefixes"/>; reads the lines where they are, making no strings.
+    /// Sets <paramref name="end"/> to the cursor after the last line written.
+    /// </summary>
+    public bool Has(long cursor, string text, ReadOnlySpan<string> skipPrefixes, out long end)
+    {
+        lock (gate)
+        {
+            end = dropped + lines.Count;
+            for (int i = (int)Math.Max(0, cursor - dropped); i < lines.Count; i++)
+            {
+                var e = lines[i];
+                var line = e.Text is not null ? e.Text.AsSpan() : chars.AsSpan(e.Start, e.Length);
+                bool skip = false;
+                foreach (var p in skipPrefixes) skip |= line.StartsWith(p, StringComparison.Ordinal);
+                if (!skip && line.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        }
+    }
 
     public void Dispose()
     {

@@ -197,17 +197,14 @@ public sealed class ScriptRunner : IFrameController
         });
     }
 
+    // The runner's own lines never satisfy a wait: "tap JumpButton did not press" is not the jump.
+    private static readonly string[] OwnLines = [LogPrefix, "script line "];
+
     private bool LogHas(Engine engine, string text)
     {
-        var lines = engine.Log.LinesSince(scanCursor);
-        scanCursor += lines.Count;
-        foreach (var line in lines)
-        {
-            // The runner's own lines never satisfy a wait: "tap JumpButton did not press" is not the jump.
-            if (line.StartsWith(LogPrefix, StringComparison.Ordinal) || line.StartsWith("script line ", StringComparison.Ordinal)) continue;
-            if (line.Contains(text, StringComparison.Ordinal)) return true;
-        }
-        return false;
+        bool found = engine.Log.Has(scanCursor, text, OwnLines, out long end);
+        scanCursor = end;
+        return found;
     }
 
     private bool Finish(int code)
