@@ -329,4 +329,43 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.InRange(position.X, 0, 1280 - 1);
         Assert.InRange(position.Y, 0, 720 - 1);
     }
+
+    /// <summary>
+    /// A box that jumps across the sky leaves none of itself behind: the frame clears no colour, so only a
+    /// depth buffer cleared every frame lets the sky cover where the box was.
+    /// </summary>
+    [Fact]
+    public void AShapeThatMovesLeavesNoTrail()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, 10);
+        cam.orthographicSize = 5;
+        cam.backgroundColor = new Color(0.2f, 0.4f, 0.9f);
+        cam.backgroundBottom = null;
+        var box = new GameObject("Box");
+        var shape = box.AddComponent<ShapeRenderer>();
+        shape.shape = PrimitiveShape.Box;
+        shape.size = new Vector3(3, 3, 3);
+        shape.color = new Color(0.95f, 0.2f, 0.1f);
+        box.transform.position = new Vector3(-4, 0, 0);
+        var shot = Path.Combine(dir, "trail.png");
+        var controller = new ScriptedFrames((host, frame) =>
+        {
+            if (frame == 4) box.transform.position = new Vector3(4, 0, 0);
+            if (frame == 8) host.RequestScreenshot(shot);
+            return !(frame > 8 && host.ScreenshotDone);
+        }, maxFrames: 200);
+
+        Assert.Equal(0, DesktopHost.Run(engine, Options(), controller));
+        Assert.True(DepthClear.Direct, "the GL library's clear was not found");
+        KeepForReview(shot);
+        var png = new PngPixels(shot);
+        // 72 px a unit: the box covered x 280..496 while it stood left, and covers 784..1000 now.
+        bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.G < 120 && c.B < 120;
+        Assert.Equal(0, png.Count(300, 300, 476, 420, Red));
+        Assert.True(png.Count(804, 300, 980, 420, Red) > 15000, "the box is not where it moved to");
+    }
 }

@@ -142,9 +142,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             Raylib.BeginDrawing();
             // Depth only: the scene covers its view with the sky and the bars cover the rest, so a colour
             // clear would fill every pixel once more for nothing (a software renderer feels it).
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            DepthClear.Clear();
             scene.Draw(Engine, lb);
             ui.Draw(Engine, lb, Engine.Time.UnscaledTime);
             notice.Draw(lb, text);
