@@ -28,7 +28,9 @@ public sealed class BoardFairnessTests(ITestOutputHelper output)
     public void EveryPadIsWinnableByAWindowNotALuckyFrame(int characterId)
     {
         int cells = (int)MathF.Round(Span / Step) + 1;
-        var grid = SweepGrid.Play(MaxTaps, _ => cells, (row, i) => BoardRoundSimulator.Play(characterId, row + 1, i * Step));
+        // Hand runs may try other bar tunings (CAPROLIN_BAR); the suite plays the shipped one.
+        var tune = BarTuningExplorer.TuneFromEnvironment();
+        var grid = SweepGrid.Play(MaxTaps, _ => cells, (row, i) => BoardRoundSimulator.Play(characterId, row + 1, i * Step, tune));
         var table = Table(characterId, grid);
         output.WriteLine(table);
         SweepGrid.Save("board-sweep", characterId, table);

@@ -30,7 +30,7 @@ public static class BoardHumanPlayer
 
     public static readonly string[] PadNames = { "low", "medium", "high" };
 
-    public static BoardOutcome Play(int characterId, int seed, BoardHumanStrategy strategy, Action<PlayerBoardModeConfig>? tune = null)
+    public static BoardOutcome Play(int characterId, int seed, BoardHumanStrategy strategy, Action<PlayerBoardModeConfig>? tune = null, Action<GameplayBoardMode, float>? beforeJump = null, Action<GameplayBoardMode, float, float>? onReact = null, float? reaction = null)
     {
         var person = new HumanTiming(seed * 7919 + characterId);
         int wantedPad = person.Pick(3);
@@ -58,11 +58,16 @@ public static class BoardHumanPlayer
                     gameplay.OnClickSwing();
                     nextSwing = t + person.SwingGap();
                 }
-                if (ShouldReact(strategy, gameplay, t, wantedPad, ref turned, ref lastHeading)) jumpAt = strategy == BoardHumanStrategy.LessonExact ? t : t + person.Reaction();
+                if (ShouldReact(strategy, gameplay, t, wantedPad, ref turned, ref lastHeading))
+                {
+                    jumpAt = strategy == BoardHumanStrategy.LessonExact ? t : t + (reaction ?? person.Reaction());
+                    onReact?.Invoke(gameplay, t, jumpAt);
+                }
                 else if (t > GiveUpAfter) jumpAt = t;
             }
             if (!jumped && t >= jumpAt)
             {
+                beforeJump?.Invoke(gameplay, t);
                 gameplay.OnClickJump();
                 jumped = true;
             }

@@ -39,6 +39,8 @@ public sealed class JumpCue : MonoBehaviour
     public float leanMargin = 6f;
 
     private const int StepsToLight = 2;
+    /// <summary>How far ahead a tap's drive running out keeps the cue dark: past the latest reaction allowed for.</summary>
+    public float driveEndReach = 0.32f;
     private int held;
     private JumpController.TARGET pendingPad;
     private JumpPredictor? predictor;
@@ -69,7 +71,7 @@ public sealed class JumpCue : MonoBehaviour
         var g = GameplayBoardMode.Instance;
         bool lit = false;
         if (g != null && g.IsPlayingTutorial) return;
-        if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g))
+        if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g) && !DriveEndsWithinReach(g, driveEndReach))
         {
             lit = true;
             var pad = Pad;
@@ -95,6 +97,15 @@ public sealed class JumpCue : MonoBehaviour
             if (lit) Pad = pendingPad;
         }
         if (lit != IsLit) Show(lit);
+    }
+
+    // When a tap's drive runs out between now and the release, the hip lets go of its limit and the legs
+    // swing on their own before the release; the carried swing knows nothing of that and its lean is far
+    // off (a lean of 10° foreseen, 75-105° met), so no cue is given over those moments.
+    private static bool DriveEndsWithinReach(GameplayBoardMode g, float reach)
+    {
+        float left = g.MotorDriveLeft;
+        return left > 0 && left < reach;
     }
 
     /// <summary>Where a release <paramref name="lead"/> seconds from now would come down.</summary>
