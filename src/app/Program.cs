@@ -24,10 +24,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Opening a window takes longer than everything else before the first frame: it starts first,
+        // hidden until the game is there to run in it.
+        if (AsksForWindow(args)) OpenWindowEarly();
         // SQLite loads while the command line is read and the lock taken; only then may the store open.
         if (!args.Any(a => a is "--help" or "-h" or "--version")) SqliteWarmUp.Start();
         StartupProfile.Begin(headless: args.Contains("--headless"));
-        return Run(args, Console.Out, Console.Error);
+        int code = Run(args, Console.Out, Console.Error);
+        // A run that stopped before its window was used (a bad option, a second game) must not end the
+        // process while the window is still opening inside the GL driver.
+        if (AsksForWindow(args)) SettleEarlyWindow();
+        return code;
     }
 
     /// <param name="install">Puts the game into the engine; tests pass a stand-in.</param>
@@ -223,6 +230,18 @@ public static class Program
         if (showNotice && StoreNotice.MessageFor(store) is { } notice) StoreNotice.Show(engine, notice);
         return store;
     }
+
+    /// <summary>Whether a run with these arguments would open the window, if they are all good ones.</summary>
+    internal static bool AsksForWindow(string[] args) =>
+        !args.Any(a => a.StartsWith("--headless", StringComparison.Ordinal) || a.StartsWith("--print-store", StringComparison.Ordinal)
+                       || a.StartsWith("--help", StringComparison.Ordinal) || a.StartsWith("--version", StringComparison.Ordinal) || a == "-h");
+
+    /// <summary>Kept out of line for the same reason as <see cref="RunWindow"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void OpenWindowEarly() => EarlyWindow.Start(Title);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void SettleEarlyWindow() => EarlyWindow.Settle();
 
     /// <summary>
     /// The window host lives in src/desktop; this is the one place that reaches it. The window opens on this

@@ -55,6 +55,7 @@ public static class DesktopHost
             }
             // Set before the connection opens; the engine it closes is filled in once it exists.
             DisplayLossWatch.Watch(null);
+            if (EarlyWindow.Take(options) is { } early) return RunEarly(early, options, controller, Ready);
             using var window = new DesktopWindow(options, controller, Ready);
             return window.Run();
         }
@@ -63,6 +64,20 @@ public static class DesktopHost
             // Something failed before the engine was waited for: the caller must not close the store
             // or let go of the data directory while it is still being opened.
             if (!waited) ((Task)making).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            // The window's thread is done with the engine: it is this thread's again, for the caller to close.
+            else if (making.IsCompletedSuccessfully) making.Result.TakeOverMainThread();
         }
+    }
+
+    /// <summary>The game in the window that opened while it was made: its frames and its closing run on the window's thread.</summary>
+    private static int RunEarly(EarlyWindow early, DesktopOptions options, IFrameController? controller, Func<Engine> ready)
+    {
+        var window = new DesktopWindow(options, controller, ready);
+        // The faces and the icon start here, while the window is still opening.
+        var opening = window.BeginOpening();
+        return early.Run(() =>
+        {
+            using (window) return window.Run(opening, early);
+        });
     }
 }

@@ -31,6 +31,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private string? pendingShot;
     private BuiltInScreenshotUndo? builtInShot;
     private (int X, int Y, int W, int H) windowed;
+    private ClipboardShare? share;
+    private bool leaveToProcessExit;
 
     public DesktopWindow(Engine engine, DesktopOptions options, IFrameController? controller) : this(options, controller, null)
     {
@@ -63,27 +65,65 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         ScreenshotDone = false;
     }
 
-    public int Run()
+    /// <summary>The window's flags for these options, and whether they ask for multisampling.</summary>
+    internal static (ConfigFlags Flags, bool Antialias) FlagsFor(DesktopOptions options)
     {
-        // The faces are rasterised on other cores while the window opens.
-        using var fontLoad = FontLoad.Start();
-        var icon = WindowIcon.Render();
-        // Lines for the log before the engine is there to take them; written in their order once it is.
-        var early = new List<string>();
-        var saved = remember ? stateFile.Load(early.Add) : null;
-        int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         bool antialias = options.Antialias ?? !RendererGuess.LikelySoftware();
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        return (flags, antialias);
+    }
+
+    /// <summary>What is made before the window opens: the faces, the icon, the saved window.</summary>
+    internal sealed class Opening(FontLoad fonts, Task<byte[][]> icon, WindowState? saved, List<string> lines)
+    {
+        public FontLoad Fonts { get; } = fonts;
+        public Task<byte[][]> Icon { get; } = icon;
+        public WindowState? Saved { get; } = saved;
+        /// <summary>Lines for the log before the engine is there to take them; written in their order once it is.</summary>
+        public List<string> Lines { get; } = lines;
+    }
+
+    /// <summary>Starts what the window needs besides itself, here and on workers, before it opens.</summary>
+    internal Opening BeginOpening()
+    {
+        // The faces are rasterised on other cores while the window opens.
+        var fontLoad = FontLoad.Start();
+        var icon = WindowIcon.Render();
+        var lines = new List<string>();
+        var saved = remember ? stateFile.Load(lines.Add) : null;
         builtInShot = new BuiltInScreenshotUndo(Directory.GetCurrentDirectory());
-        Raylib.InitWindow(width, height, options.Title);
-        opened = Raylib.IsWindowReady();
+        return new Opening(fontLoad, icon, saved, lines);
+    }
+
+    public int Run() => Run(BeginOpening(), null);
+
+    /// <param name="early">the window opened hidden on this thread before the game was there; null opens one here</param>
+    internal int Run(Opening opening, EarlyWindow? early)
+    {
+        using var fontLoad = opening.Fonts;
+        var saved = opening.Saved;
+        int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (flags, antialias) = FlagsFor(options);
+        bool hidden = false;
+        if (early is { Tried: true })
+        {
+            opened = early.Opened;
+            hidden = opened;
+            leaveToProcessExit = true;
+            if (opened && (width != early.Width || height != early.Height)) Raylib.SetWindowSize(width, height);
+        }
+        else
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, options.Title);
+            opened = Raylib.IsWindowReady();
+        }
         if (engineReady is not null) Engine = engineReady();
-        foreach (var line in early) log.Write(line);
+        foreach (var line in opening.Lines) log.Write(line);
         if (!opened)
         {
             log.Write("window: could not open a window");
@@ -91,11 +131,13 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         }
         if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
         GlLibraryPin.PinLoaded();
-        WindowIcon.Apply(icon.GetAwaiter().GetResult());
+        WindowIcon.Apply(opening.Icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(options.TargetFps);
         if (saved is not null && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
+        // The game is there to run in it: only now may the window be seen.
+        if (hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         RememberWindowed();
         if (options.Fullscreen || saved?.Fullscreen == true) ToggleFullscreen();
 
@@ -234,7 +276,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         haptics = new SdlHaptics(log, Raylib.GetTime);
         s.Audio = audio;
         s.Haptics = haptics;
-        s.Share = new ClipboardShare(log, notice, options.Title);
+        s.Share = share = new ClipboardShare(log, notice, options.Title);
         s.UrlOpener = new XdgUrlOpener(log);
     }
 
@@ -261,13 +303,22 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         if (focusPause.PausedByWindow) Engine.GamePaused = false;
         audio?.Dispose();
         haptics?.Dispose();
-        scene?.Dispose();
-        fonts?.Dispose();
+        // The window the program opened for its whole run goes with the process: the display server
+        // takes the window and its GL context back then, and tearing them down here first only makes
+        // closing slower (~10 ms on a software renderer). It is hidden at once. Text the game put on the
+        // clipboard needs the full close, which hands it to the clipboard manager.
+        bool leave = opened && leaveToProcessExit && share?.LastCopied is null;
+        if (!leave)
+        {
+            scene?.Dispose();
+            fonts?.Dispose();
+        }
         audio = null;
         haptics = null;
         scene = null;
         fonts = null;
-        if (opened) Raylib.CloseWindow();
+        if (leave) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        else if (opened) Raylib.CloseWindow();
         opened = false;
     }
 }

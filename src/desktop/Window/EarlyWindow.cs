@@ -1,0 +1,118 @@
+using Caprolin.Platform;
+using Raylib_cs;
+
+namespace Caprolin.Desktop;
+
+/// <summary>
+/// The window opened from the program's first moment on a thread of its own, hidden, while the command
+/// line is read, the data directory locked and the game made: opening a window on a software renderer
+/// takes longer than all of that. It is shown only once the game runs in it (<see cref="DesktopHost"/>),
+/// so a run that stops first (a bad option, a second game, no display) never shows a window. The window's
+/// whole life, frames and closing included, is then on that thread. Linux only: elsewhere the window
+/// opens as before, on the thread that runs the game.
+/// </summary>
+public sealed class EarlyWindow
+{
+    private static EarlyWindow? started;
+
+    private readonly Thread thread;
+    // Set once the window has opened or failed to; then the work it runs, then what the work returned.
+    private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<Func<int>> work = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<int> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool taken;
+
+    private EarlyWindow(string title, DesktopOptions defaults)
+    {
+        Title = title;
+        Width = defaults.Width;
+        Height = defaults.Height;
+        (Flags, Antialias) = DesktopWindow.FlagsFor(defaults);
+        thread = new Thread(Live) { IsBackground = true, Name = "window" };
+    }
+
+    public string Title { get; }
+    public int Width { get; }
+    public int Height { get; }
+    internal ConfigFlags Flags { get; }
+    internal bool Antialias { get; }
+
+    /// <summary>Whether raylib was asked to open the window (the display answered); valid once work runs.</summary>
+    internal bool Tried { get; private set; }
+
+    /// <summary>Whether the window opened; valid once work runs.</summary>
+    internal bool Opened { get; private set; }
+
+    /// <summary>
+    /// Starts opening the window for a run that asks for one (the caller has looked at its command
+    /// line). Does nothing where the window cannot open this way: not Linux, no display variable set.
+    /// </summary>
+    public static void Start(string title)
+    {
+        if (started is not null || !OperatingSystem.IsLinux() || !DisplayCheck.HasDisplay()) return;
+        var w = new EarlyWindow(title, new DesktopOptions());
+        started = w;
+        w.thread.Start();
+    }
+
+    /// <summary>
+    /// The window started for these options, taken once; null when none was started or it does not fit
+    /// them (another title or flags: then it is left hidden and never used).
+    /// </summary>
+    internal static EarlyWindow? Take(DesktopOptions options)
+    {
+        var w = started;
+        if (w is null || w.taken) return null;
+        w.taken = true;
+        if (w.Title != options.Title || DesktopWindow.FlagsFor(options) != (w.Flags, w.Antialias)) return null;
+        return w;
+    }
+
+    /// <summary>Waits until the window started (if one was) has finished opening, so the process can end.</summary>
+    public static void Settle() => started?.ready.Task.Wait();
+
+    private void Live()
+    {
+        try
+        {
+            // raylib crashes the whole process without a working display, so ask before touching it;
+            // the run's own check reports what is wrong.
+            if (DisplayCheck.Problem() is null)
+            {
+                DisplayLossWatch.Watch(null);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(Flags | ConfigFlags.HiddenWindow);
+                Tried = true;
+                Raylib.InitWindow(Width, Height, Title);
+                Opened = Raylib.IsWindowReady();
+            }
+        }
+        catch (Exception)
+        {
+            // raylib itself would not load: the window's own opening meets the same fault and reports it.
+            Tried = false;
+        }
+        finally
+        {
+            ready.SetResult();
+        }
+        var run = work.Task.GetAwaiter().GetResult();
+        try
+        {
+            done.SetResult(run());
+        }
+        catch (Exception e)
+        {
+            done.SetException(e);
+        }
+    }
+
+    /// <summary>Runs <paramref name="run"/> on the window's thread once the window has opened (or failed to), and waits for it; what it throws is thrown here.</summary>
+    internal int Run(Func<int> run)
+    {
+        ready.Task.Wait();
+        work.SetResult(run);
+        // Rethrown as it was thrown, with its own stack.
+        return done.Task.GetAwaiter().GetResult();
+    }
+}
