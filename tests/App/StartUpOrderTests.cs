@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Caprolin.Tests.Desktop;
 using Caprolin.Tests.Support;
@@ -98,6 +100,32 @@ public sealed class StartUpOrderTests : IClassFixture<XvfbDisplay>
         Assert.Equal($"caprolin-gymnastics: progress in {data} is in use by another Caprolin Gymnastics (pid {first.Id})", second.Stderr.Trim());
         var print = GameProcess.Run(home, false, "--print-store", "--data-dir", data);
         Assert.False(JsonDocument.Parse(print.Stdout).RootElement.TryGetProperty("Second ", out _));
+    }
+
+    /// <summary>
+    /// The window opens before the game knows its saved size and place; it is moved and sized before it
+    /// is shown, so a player's window comes back as it was left, and is saved so again at a quit.
+    /// </summary>
+    [Fact]
+    public void ASavedWindowComesBackAtItsSizeAndPlace()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        using var home = new TempDirectory();
+        var config = Path.Combine(home.File("xdg-config"), "caprolin-gymnastics");
+        Directory.CreateDirectory(config);
+        var saved = Path.Combine(config, "window.json");
+        File.WriteAllText(saved, """{"x":100,"y":50,"width":1000,"height":600,"fullscreen":false}""");
+
+        using var game = GameProcess.Start(home, false, "--data-dir", home.File("data"), "--log", "game.log");
+        GameProcess.WaitForText(game, home.File("game.log"), "focus: ");
+        Thread.Sleep(300);
+        using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", "TERM", game.Id.ToString(CultureInfo.InvariantCulture) } })!)
+            term.WaitForExit();
+        var result = GameProcess.Finish(game);
+
+        Assert.True(result.ExitCode == 143, $"exit {result.ExitCode}: {result.Stderr}");
+        var w = JsonDocument.Parse(File.ReadAllText(saved)).RootElement;
+        Assert.Equal((100, 50, 1000, 600), (w.GetProperty("x").GetInt32(), w.GetProperty("y").GetInt32(), w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32()));
     }
 
     /// <summary>A progress.db that is a directory cannot be opened or moved aside: exit 1 with the reason, in either host, and it is left as it was.</summary>
