@@ -19,102 +19,55 @@ public sealed class TextLayout
     private readonly List<int> lineStarts = new();
     private readonly List<float> lineWidths = new();
     private readonly List<float> lineHeights = new();
-    private readonly List<TextRun> plain = new(1);
 
-    // The inputs this layout was made from, to tell when it is stale.
-    private string? srcText;
+    // The inputs this layout was made from, to tell when it is stale: the characters are kept in a
+    // buffer of the layout's own, since a label's text may be characters it rewrites in place.
+    private char[] srcText = [];
+    private int srcLength = -1;
     private float srcSize, srcWidth;
     private bool srcBold, srcRich;
     private TextAnchor srcAlign;
+
+    // The line being filled while a layout is built.
+    private float x, widthAtBreak;
+    private int lastBreak;
+    private float lineSize;
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => glyphs.AsSpan(0, glyphCount);
     public float Width { get; private set; }
     public float Height { get; private set; }
 
-    public bool Matches(string text, float size, bool bold, bool rich, float maxWidth, TextAnchor align) =>
-        string.Equals(text, srcText, StringComparison.Ordinal) && size == srcSize && bold == srcBold && rich == srcRich && maxWidth == srcWidth && align == srcAlign;
+    public bool Matches(ReadOnlySpan<char> text, float size, bool bold, bool rich, float maxWidth, TextAnchor align) =>
+        srcLength == text.Length && text.SequenceEqual(srcText.AsSpan(0, srcLength)) && size == srcSize && bold == srcBold && rich == srcRich && maxWidth == srcWidth && align == srcAlign;
 
-    public void Build(FontSet fonts, string text, float size, bool bold, bool rich, float maxWidth, TextAnchor align)
+    public void Build(FontSet fonts, string text, float size, bool bold, bool rich, float maxWidth, TextAnchor align) =>
+        Build(fonts, text.AsSpan(), size, bold, rich, maxWidth, align);
+
+    public void Build(FontSet fonts, ReadOnlySpan<char> text, float size, bool bold, bool rich, float maxWidth, TextAnchor align)
     {
-        srcText = text;
+        if (srcText.Length < text.Length) srcText = new char[Math.Max(text.Length, srcText.Length * 2)];
+        text.CopyTo(srcText);
+        srcLength = text.Length;
         srcSize = size;
         srcBold = bold;
         srcRich = rich;
         srcWidth = maxWidth;
         srcAlign = align;
 
-        List<TextRun> runs;
-        if (rich) runs = RichTextParser.Parse(text);
-        else
-        {
-            plain.Clear();
-            plain.Add(new TextRun(text, false, false, null, null));
-            runs = plain;
-        }
         // Every line's glyphs end to end in one list; a line is where it starts.
         work.Clear();
         lineStarts.Clear();
         lineWidths.Clear();
         lineHeights.Clear();
-        lineStarts.Add(0);
-        lineWidths.Add(0);
-        lineHeights.Add(size);
-        float x = 0;
-        int lastBreak = -1; // index in the current line just after the last space
-        float widthAtBreak = 0;
+        lineSize = size;
+        NewLine(0);
 
-        foreach (var run in runs)
+        if (rich)
         {
-            float s = run.Size ?? size;
-            var face = fonts.Get(bold || run.Bold, run.Italic);
-            for (int i = 0; i < run.Text.Length; i++)
-            {
-                int cp = NextCodepoint(run.Text, ref i);
-                if (cp == '\n')
-                {
-                    NewLine(work.Count);
-                    continue;
-                }
-                if (cp == '\r') continue;
-                float adv = face.Advance(cp, s);
-                int lineStart = lineStarts[^1];
-                if (maxWidth > 0 && x + adv > maxWidth && cp != ' ' && lastBreak > 0)
-                {
-                    // Move the word begun after the last space onto a new line.
-                    int carryFrom = lineStart + lastBreak;
-                    lineWidths[^1] = widthAtBreak;
-                    NewLine(carryFrom);
-                    float shift = carryFrom < work.Count ? work[carryFrom].X : 0;
-                    for (int k = carryFrom; k < work.Count; k++)
-                    {
-                        var g = work[k];
-                        work[k] = g with { X = g.X - shift };
-                        lineHeights[^1] = Math.Max(lineHeights[^1], g.Size);
-                    }
-                    x -= shift;
-                    lineStart = carryFrom;
-                }
-                work.Add(new PlacedGlyph(cp, face, x, 0, s, run.Color is not null, run.Color ?? default));
-                lineHeights[^1] = Math.Max(lineHeights[^1], s);
-                x += adv;
-                if (cp == ' ')
-                {
-                    lastBreak = work.Count - lineStart;
-                    widthAtBreak = x - adv;
-                }
-                else lineWidths[^1] = x;
-            }
+            foreach (var run in RichTextParser.Parse(text.ToString()))
+                Place(run.Text, fonts.Get(bold || run.Bold, run.Italic), run.Size ?? size, run.Color, maxWidth);
         }
-
-        void NewLine(int startsAt)
-        {
-            lineStarts.Add(startsAt);
-            lineWidths.Add(0);
-            lineHeights.Add(size);
-            x = 0;
-            lastBreak = -1;
-            widthAtBreak = 0;
-        }
+        else Place(text, fonts.Get(bold, false), size, null, maxWidth);
 
         int lines = lineStarts.Count;
         float total = 0;
@@ -155,7 +108,58 @@ public sealed class TextLayout
         Height = total;
     }
 
-    private static int NextCodepoint(string s, ref int i)
+    private void Place(ReadOnlySpan<char> text, FontFace face, float s, Platform.Color? color, float maxWidth)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                NewLine(work.Count);
+                continue;
+            }
+            if (cp == '\r') continue;
+            float adv = face.Advance(cp, s);
+            int lineStart = lineStarts[^1];
+            if (maxWidth > 0 && x + adv > maxWidth && cp != ' ' && lastBreak > 0)
+            {
+                // Move the word begun after the last space onto a new line.
+                int carryFrom = lineStart + lastBreak;
+                lineWidths[^1] = widthAtBreak;
+                NewLine(carryFrom);
+                float shift = carryFrom < work.Count ? work[carryFrom].X : 0;
+                for (int k = carryFrom; k < work.Count; k++)
+                {
+                    var g = work[k];
+                    work[k] = g with { X = g.X - shift };
+                    lineHeights[^1] = Math.Max(lineHeights[^1], g.Size);
+                }
+                x -= shift;
+                lineStart = carryFrom;
+            }
+            work.Add(new PlacedGlyph(cp, face, x, 0, s, color is not null, color ?? default));
+            lineHeights[^1] = Math.Max(lineHeights[^1], s);
+            x += adv;
+            if (cp == ' ')
+            {
+                lastBreak = work.Count - lineStart;
+                widthAtBreak = x - adv;
+            }
+            else lineWidths[^1] = x;
+        }
+    }
+
+    private void NewLine(int startsAt)
+    {
+        lineStarts.Add(startsAt);
+        lineWidths.Add(0);
+        lineHeights.Add(lineSize);
+        x = 0;
+        lastBreak = -1;
+        widthAtBreak = 0;
+    }
+
+    private static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

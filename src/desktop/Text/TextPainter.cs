@@ -20,7 +20,7 @@ public sealed class TextPainter
     public TextLayout LayoutFor(Text t, float maxWidth)
     {
         var layout = perLabel.GetOrCreateValue(t);
-        var s = t.text ?? "";
+        var s = t.Chars;
         if (!layout.Matches(s, t.fontSize, t.bold, t.richText, maxWidth, t.alignment))
             layout.Build(fonts, s, t.fontSize, t.bold, t.richText, maxWidth, t.alignment);
         return layout;

@@ -58,7 +58,7 @@ public sealed class UiRenderer
             if (go.destroyed) continue;
             var t = go.GetComponent<Text>();
             var rt = go.GetComponent<RectTransform>();
-            if (t is not null && rt is not null && !string.IsNullOrEmpty(t.text)) text.LayoutFor(t, rt.ScaledSize.X);
+            if (t is not null && rt is not null && !t.Chars.IsEmpty) text.LayoutFor(t, rt.ScaledSize.X);
         }
     }
 
@@ -276,7 +276,7 @@ public sealed class UiRenderer
 
     private void DrawText(Text t, RectTransform rt, NodeStyle style)
     {
-        if (string.IsNullOrEmpty(t.text)) return;
+        if (t.Chars.IsEmpty) return;
         var color = Styled(t.color, style);
         if (color.a <= 0.003f) return;
         var r = WindowRect(rt, style, out float k);

@@ -67,6 +67,7 @@ public sealed class GameplayBoardMode : RoundController
     {
         effectiveClick = true;
         Init();
+        PrepareLandingEffect();
     }
 
     private void Init()

@@ -84,8 +84,7 @@ public sealed class JumpController : MonoBehaviour
     public void PlayWininngEffect()
     {
         var gameplay = GameplayBoardMode.Instance!;
-        if (gameplay.groundingParticle is not null && bodyRigid != null)
-            Instantiate(gameplay.groundingParticle, bodyRigid.transform.position, Quaternion.Identity);
+        if (bodyRigid != null) gameplay.PlayLandingEffect(bodyRigid.transform.position);
         UIBoardMode.Instance!.OnPlayerJumpSuccess();
     }
 

@@ -18,9 +18,14 @@ public sealed class UIBoardMode : RoundHud
 
     protected override RoundController? Round => GameplayBoardMode.Instance;
 
+    // The won round's score, for the panel the level bar reveals; the call is made with the HUD so a landing leaves no garbage.
+    private int wonScore;
+    private Action revealEndRound = null!;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        revealEndRound = () => RevealEndRound(wonScore);
     }
 
     public void OnClickUIButton() => Feedback(HapticType.HeavyImpact, soundBoardMode?.audioClickButton);
@@ -46,5 +51,9 @@ public sealed class UIBoardMode : RoundHud
         TutorialManager.Instance!.ToggleReminder(GameplayBoardMode.Instance is { IsPlayingTutorial: true });
     }
 
-    public void UpdateLevelProgress(int score, int remainder) => RunLevelBar(score, remainder, () => RevealEndRound(score));
+    public void UpdateLevelProgress(int score, int remainder)
+    {
+        wonScore = score;
+        RunLevelBar(score, remainder, revealEndRound);
+    }
 }

@@ -15,11 +15,21 @@ public static class BestLanding
     /// <summary>The saved best landing, or null when none was saved (or the text is not one we wrote).</summary>
     public static (string Grade, int Points)? Load()
     {
-        var parts = PlayerPrefs.GetString(ConstantKey.BEST_LANDING, "").Split(' ');
-        if (parts.Length != 2 || Rank(parts[0]) == 0) return null;
-        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int points)) return null;
-        return (parts[0], points);
+        // Read in place (every landing compares with it): "GRADE POINTS", one space.
+        var text = PlayerPrefs.GetString(ConstantKey.BEST_LANDING, "").AsSpan();
+        int space = text.IndexOf(' ');
+        if (space < 0 || text[(space + 1)..].Contains(' ')) return null;
+        var grade = GradeNamed(text[..space]);
+        if (grade is null) return null;
+        if (!int.TryParse(text[(space + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int points)) return null;
+        return (grade, points);
     }
+
+    private static string? GradeNamed(ReadOnlySpan<char> name) =>
+        name.SequenceEqual(LandingBonus.Perfect) ? LandingBonus.Perfect
+        : name.SequenceEqual(LandingBonus.Good) ? LandingBonus.Good
+        : name.SequenceEqual(LandingBonus.Bad) ? LandingBonus.Bad
+        : null;
 
     /// <summary>The line the share button hands over, about the best landing so far.</summary>
     public static string ShareLine()

@@ -28,6 +28,8 @@ public abstract class RoundController : MonoBehaviour
     public Transform? spawnPosition;
     public Template? playerPrefab;
     public Template? groundingParticle;
+    // The landing's burst, made with the scene and switched off until the landing.
+    private GameObject? landingEffect;
     public GameObject? tutorialPlayer;
     public bool IsPlayingTutorial { get; protected set; }
 
@@ -102,7 +104,7 @@ public abstract class RoundController : MonoBehaviour
         var hud = Hud!;
         hud.UpdateUITextLevel(Level);
         if (hud.levelProgress is not null) hud.levelProgress.ValueProgress = score / 100f;
-        if (hud.percentText is not null) hud.percentText.text = score + "%";
+        hud.percentText?.SetText($"{score}%");
     }
 
     /// <summary>
@@ -124,6 +126,39 @@ public abstract class RoundController : MonoBehaviour
         PlayerPrefs.SetInt(Keys.Score, score);
         PlayerPrefs.SetInt(Keys.Level, Level);
         Debug.Log($"saved progress out of range: score {storedScore}, level {storedLevel} taken as level {Level}, score {score}");
+    }
+
+    /// <summary>
+    /// Makes this round's landing burst now, switched off, so the landing only moves it and switches it on:
+    /// no object is made in that frame. Called from the event's Start; a tutorial round makes its burst as it lands.
+    /// </summary>
+    protected void PrepareLandingEffect()
+    {
+        if (groundingParticle is null || landingEffect != null || IsPlayingTutorial) return;
+        landingEffect = Instantiate(groundingParticle, Vector3.Zero, Quaternion.Identity);
+        landingEffect.SetActive(false);
+        if (landingEffect.GetComponent<ParticleSystem>() is { } ps) landingEffectSeconds = ps.main.duration;
+    }
+
+    private float? landingEffectSeconds;
+
+    /// <summary>How long the landing burst lasts (read from the burst made with the scene, else from its template).</summary>
+    public float LandingEffectSeconds =>
+        landingEffectSeconds ?? groundingParticle?.Prototype.GetComponent<ParticleSystem>()?.main.duration ?? 0f;
+
+    /// <summary>Plays the landing burst at <paramref name="at"/>; it removes itself when it is over, as a new one would.</summary>
+    public void PlayLandingEffect(Vector3 at)
+    {
+        if (groundingParticle is null) return;
+        var fx = landingEffect;
+        landingEffect = null;
+        if (fx == null)
+        {
+            Instantiate(groundingParticle, at, Quaternion.Identity);
+            return;
+        }
+        fx!.transform.position = at;
+        fx.SetActive(true);
     }
 
     public virtual void GetBonusMoney(float angle, int score)

@@ -3,45 +3,11 @@ using System.Globalization;
 using Caprolin.Platform;
 
 /// <summary>
-/// What both event HUDs do after a won round: run the level bar toward the new score, pick the
-/// end-of-round status picture, and count the video reward up.
+/// What both event HUDs do after a won round: label the level bar (its run is <see cref="LevelBarRun"/>),
+/// pick the end-of-round status picture, and count the video reward up.
 /// </summary>
 public static class EndRoundRoutines
 {
-    /// <summary>Runs the level bar over <paramref name="time"/> seconds, then calls <paramref name="done"/>; a bar already full does nothing.</summary>
-    public static IEnumerator LevelBar(ProgressBar bar, Text percentText, UIPanelEndRound panel, float time, int score, int remainder, Action done)
-    {
-        // A bar already full means this round's result was shown already.
-        if (bar.ValueProgress >= 1) yield break;
-        // Summed in double so 120 frames of 1/60 s make exactly 2 s.
-        double elapsed = 0;
-        while (elapsed < time)
-        {
-            // The ease-out step works from this frame's value, so a frame without game time must not take one.
-            if (Time.deltaTime <= 0)
-            {
-                yield return null;
-                continue;
-            }
-            elapsed += Time.deltaTime;
-            float t = (float)(elapsed / time);
-            if (score < 100)
-            {
-                // From the bar's value of this frame, so the bar eases out toward the new score.
-                bar.ValueProgress = Mathf.Lerp(bar.ValueProgress, score / 100f, t);
-            }
-            else
-            {
-                // A level-up runs straight from empty to the remainder.
-                bar.ValueProgress = Mathf.Lerp(0, remainder / 100f, t);
-                panel.titleImage!.gameObject.SetActive(true);
-            }
-            percentText.text = PercentLabel(bar.ValueProgress);
-            yield return null;
-        }
-        done();
-    }
-
     // The bar's label changes every frame while it runs: made once, so those frames make no garbage.
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
@@ -72,7 +38,7 @@ public static class EndRoundRoutines
         {
             elapsed += Time.deltaTime;
             int shown = (int)Mathf.Lerp(origin_bonus, reward_bonus, (float)(elapsed / time));
-            label.text = shown.ToString(CultureInfo.InvariantCulture) + "$";
+            label.SetText($"{shown}$");
             yield return null;
         }
         done();

@@ -44,7 +44,7 @@ public static class LandingBonus
         // The product is taken in single precision, then rounded up.
         int bonus = Mathf.CeilToInt(rate * points);
         GameManager.Instance!.AddMoney(bonus);
-        if (rewardLabel is not null) rewardLabel.text = bonus + "$";
+        rewardLabel?.SetText($"{bonus}$");
         return bonus;
     }
 }

@@ -57,6 +57,21 @@ public abstract class RoundHud : MonoBehaviour
     private bool failFeedbackGiven;
     private float scaleBeforePause = 1f;
 
+    // Made with the HUD: what a landing or a loss starts then leaves no garbage.
+    private readonly DelayedCall showUnlucky;
+    private readonly RoutineSlot moneyPopSlot, levelBarSlot;
+    private readonly MoneyPopSteps moneyPopSteps = new();
+    private readonly LevelBarRun levelBarRun = new();
+    private readonly Action showPanelAgain;
+
+    protected RoundHud()
+    {
+        showUnlucky = new DelayedCall(this, () => panelUnlucky!.SetActive(true), 0f, overlap: 1);
+        moneyPopSlot = new RoutineSlot(this);
+        levelBarSlot = new RoutineSlot(this);
+        showPanelAgain = () => panelEndRound!.gameObject.SetActive(true);
+    }
+
     /// <summary>The pause panel is up and the round's time stands still.</summary>
     public bool Paused { get; private set; }
 
@@ -117,7 +132,7 @@ public abstract class RoundHud : MonoBehaviour
         OnPlayerJumpFail();
         LockEventButtons();
         Round?.OnRoundLost();
-        StartCoroutine(IEDelayShow(Math.Min(panelDelay, LongestUnluckyDelay), () => panelUnlucky!.SetActive(true)));
+        showUnlucky.Start(Math.Min(panelDelay, LongestUnluckyDelay));
     }
 
     // Read once per round: a settings change in the menu takes effect from the next scene.
@@ -129,9 +144,9 @@ public abstract class RoundHud : MonoBehaviour
 
     public void UpdateUITextLevel(int level)
     {
-        topUILevelText.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
-        currentLevelText.text = level.ToString(CultureInfo.InvariantCulture);
-        nextLevelText.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        topUILevelText.SetText($"LEVEL {level}");
+        currentLevelText.SetText($"{level}");
+        nextLevelText.SetText($"{level + 1}");
     }
 
     private void LockEventButtons()
@@ -147,30 +162,67 @@ public abstract class RoundHud : MonoBehaviour
     public void ShowMoneyPop(int amount, Camera camera, System.Numerics.Vector3 worldAt)
     {
         if (moneyPopText is null) return;
-        moneyPopText.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        moneyPopText.SetText($"+{amount}");
         if (moneyPop is not null) StopCoroutine(moneyPop);
-        moneyPop = StartCoroutine(MoneyPop(camera, worldAt));
+        moneyPop = moneyPopSlot.Start(moneyPopSteps.Begin(moneyPopText, camera, worldAt));
     }
 
-    private IEnumerator MoneyPop(Camera camera, System.Numerics.Vector3 worldAt)
+    /// <summary>The "+N" rising and fading over the landing point, following the camera; kept and begun again.</summary>
+    private sealed class MoneyPopSteps : IEnumerator
     {
-        var label = moneyPopText!;
-        var colour = label.color.WithAlpha(1);
-        label.gameObject.SetActive(true);
-        for (float t = 0; t < MoneyPopSeconds && camera != null; t += Time.deltaTime)
+        private Text label = null!;
+        private Camera? camera;
+        private System.Numerics.Vector3 worldAt;
+        private Color colour;
+        private float t;
+        private int step;
+
+        public MoneyPopSteps Begin(Text label, Camera camera, System.Numerics.Vector3 worldAt)
         {
-            float k = t / MoneyPopSeconds;
-            var p = camera.WorldToCanvasPoint(worldAt);
-            label.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y + 60f + MoneyPopRise * k, 0);
-            // Full for the first half, then fading out.
-            label.color = colour.WithAlpha(k < 0.5f ? 1f : 1f - (k - 0.5f) * 2f);
-            yield return null;
+            this.label = label;
+            this.camera = camera;
+            this.worldAt = worldAt;
+            step = 0;
+            return this;
         }
-        label.gameObject.SetActive(false);
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    colour = label.color.WithAlpha(1);
+                    label.gameObject.SetActive(true);
+                    t = 0;
+                    step = 1;
+                    break;
+                case 1:
+                    t += Time.deltaTime;
+                    break;
+                default:
+                    return false;
+            }
+            if (t < MoneyPopSeconds && camera != null)
+            {
+                float k = t / MoneyPopSeconds;
+                var p = camera.WorldToCanvasPoint(worldAt);
+                label.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y + 60f + MoneyPopRise * k, 0);
+                // Full for the first half, then fading out.
+                label.color = colour.WithAlpha(k < 0.5f ? 1f : 1f - (k - 0.5f) * 2f);
+                return true;
+            }
+            label.gameObject.SetActive(false);
+            step = 2;
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>Shows the money; the name is historical, it saves nothing.</summary>
-    public void SaveTextMoney(int money) => moneyText.text = money.ToString(CultureInfo.InvariantCulture);
+    public void SaveTextMoney(int money) => moneyText.SetText($"{money}");
 
     public void OnClickWatchAds()
     {
@@ -187,19 +239,13 @@ public abstract class RoundHud : MonoBehaviour
         if (IsSoundOn) sound?.Play();
     }
 
-    protected IEnumerator IEDelayShow(float time, Action? action)
-    {
-        yield return new WaitForSeconds(time);
-        action?.Invoke();
-    }
-
     /// <summary>Runs the level bar toward the new score for two seconds, then calls <paramref name="done"/>.</summary>
     protected void RunLevelBar(int score, int remainder, Action done)
     {
         // A scored landing decides the round: nothing after it loses it.
         RoundWon = true;
         LockEventButtons();
-        StartCoroutine(EndRoundRoutines.LevelBar(levelProgress!, percentText!, panelEndRound!, LevelBarSeconds, score, remainder, done));
+        levelBarSlot.Start(levelBarRun.Begin(levelProgress!, percentText!, panelEndRound!, LevelBarSeconds, score, remainder, done));
     }
 
     /// <summary>Shows the end-of-round panel, counts the win, and on every fourth asks for an interstitial.</summary>
@@ -217,7 +263,7 @@ public abstract class RoundHud : MonoBehaviour
         }
         round.NumberRoundWin = round.NumberRoundWin + 1;
         if (round.NumberRoundWin == WinsPerInterstitial)
-            AdmobManager.Instance?.ShowInterstitialAd(() => panel.gameObject.SetActive(true));
+            AdmobManager.Instance?.ShowInterstitialAd(showPanelAgain);
     }
 
     private void ActionAfterWatchVideoAd()

@@ -23,7 +23,7 @@ public sealed class UIPanelEndRound : MonoBehaviour
     /// <summary>Names what the video pays: the round's bonus once more.</summary>
     public void OfferVideo(int bonus)
     {
-        if (watchLabel is not null) watchLabel.text = "WATCH VIDEO: +" + bonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        watchLabel?.SetText($"WATCH VIDEO: +{bonus}");
     }
 
     /// <summary>

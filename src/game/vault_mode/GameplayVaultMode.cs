@@ -42,6 +42,7 @@ public sealed class GameplayVaultMode : RoundController
         Init();
         if (playerVaultMode != null && playerVaultMode.closeUpMarker is not null)
             camCalibrateDirection = playerVaultMode.closeUpMarker.position - playerVaultMode.transform.position;
+        PrepareLandingEffect();
     }
 
     private void Init()

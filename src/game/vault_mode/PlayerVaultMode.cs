@@ -105,28 +105,32 @@ public sealed class PlayerVaultMode : MonoBehaviour
         Debug.Log("Platforming in normal gameplay!");
     }
 
+    // The push's turn comes a moment after the push, from a call made with the athlete, so the push leaves no garbage.
+    private DelayedCall pushTurn = null!;
+    private Rigidbody? pushedBody;
+
+    protected override void Awake() => pushTurn = new DelayedCall(this, TurnAfterPush, HandPushDelay);
+
     public void HandPushing()
     {
         var body = Body!;
         body.constraints = SideAxisLock;
-        StartCoroutine(IEDelay(HandPushDelay, () =>
-        {
-            if (body == null) return;
-            float a = LegsUpAngle();
-            var p = Vec.Normalized(Vector3.Cross(lowerBody!.position - upperBody!.position, Vec.Forward));
-            // From an upright handstand the push only throws; it adds no spin.
-            if (MathF.Abs(a) < 5f) return;
-            float f = handpushingRotateForce;
-            float side = a >= 0 ? 1f : -1f;
-            body.AddForceAtPosition(side * f * p, lowerBody.position);
-            body.AddForceAtPosition(-side * f * p, upperBody.position);
-        }));
+        pushedBody = body;
+        pushTurn.Start();
     }
 
-    public IEnumerator IEDelay(float time, Action? action)
+    private void TurnAfterPush()
     {
-        yield return new WaitForSeconds(time);
-        action?.Invoke();
+        var body = pushedBody;
+        if (body == null) return;
+        float a = LegsUpAngle();
+        var p = Vec.Normalized(Vector3.Cross(lowerBody!.position - upperBody!.position, Vec.Forward));
+        // From an upright handstand the push only throws; it adds no spin.
+        if (MathF.Abs(a) < 5f) return;
+        float f = handpushingRotateForce;
+        float side = a >= 0 ? 1f : -1f;
+        body.AddForceAtPosition(side * f * p, lowerBody.position);
+        body.AddForceAtPosition(-side * f * p, upperBody.position);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -235,8 +239,7 @@ public sealed class PlayerVaultMode : MonoBehaviour
     public void PlayWinningEffect()
     {
         var gameplay = GameplayVaultMode.Instance!;
-        if (gameplay.groundingParticle is not null)
-            Instantiate(gameplay.groundingParticle, upperBody!.position, Quaternion.Identity);
+        gameplay.PlayLandingEffect(upperBody!.position);
         UIVaultMode.Instance?.OnPlayerJumpSuccess();
     }
 }

@@ -19,9 +19,16 @@ public sealed class UIVaultMode : RoundHud
 
     protected override RoundController? Round => GameplayVaultMode.Instance;
 
+    // The won round's score, for the calls below, made with the HUD so a landing leaves no garbage.
+    private int wonScore;
+    private Action endRound = null!;
+    private DelayedCall revealEndRound = null!;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+        endRound = () => OnEndRound(wonScore);
+        revealEndRound = new DelayedCall(this, () => RevealEndRound(wonScore), 0f, overlap: 1);
     }
 
     public void OnClickUIButton() => Feedback(HapticType.HeavyImpact, soundVaultMode?.audioClickButton);
@@ -55,14 +62,16 @@ public sealed class UIVaultMode : RoundHud
     {
         var gameplay = GameplayVaultMode.Instance!;
         gameplay.playerVaultMode?.PlayWinningEffect();
-        float d = gameplay.groundingParticle?.Prototype.GetComponent<ParticleSystem>()?.main.duration ?? 0f;
-        StartCoroutine(IEDelayShow(d, () => RevealEndRound(score)));
+        float d = gameplay.LandingEffectSeconds;
+        wonScore = score;
+        revealEndRound.Start(d);
         gameplay.enableCheckTime = false;
     }
 
     public void UpdateLevelProgress(int score, int remainder)
     {
         TurnOnVibrationJumpSuccess();
-        RunLevelBar(score, remainder, () => OnEndRound(score));
+        wonScore = score;
+        RunLevelBar(score, remainder, endRound);
     }
 }

@@ -26,7 +26,10 @@ public sealed class DelayedCall
     }
 
     /// <summary>Schedules the call; the handle stops it as any routine is stopped (<see cref="MonoBehaviour.StopCoroutine"/>).</summary>
-    public Coroutine Start()
+    public Coroutine Start() => Start(seconds);
+
+    /// <summary>Schedules the call <paramref name="after"/> seconds from now instead of the usual delay.</summary>
+    public Coroutine Start(float after)
     {
         (Coroutine Routine, Wait Steps)? free = null;
         foreach (var p in pool)
@@ -37,7 +40,7 @@ public sealed class DelayedCall
             pool.Add(free.Value);
         }
         var (routine, steps) = free.Value;
-        steps.Reset();
+        steps.Reset(after);
         routine.Rearm(steps);
         return host.StartRoutine(routine);
     }
@@ -75,5 +78,11 @@ public sealed class DelayedCall
         }
 
         public void Reset() => step = 0;
+
+        public void Reset(float after)
+        {
+            step = 0;
+            wait.Seconds = after;
+        }
     }
 }

@@ -1,11 +1,10 @@
-using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Caprolin.Platform;
 
 /// <summary>
-/// An interpolated string written into a pooled buffer instead of a new string, for lines and labels
+/// An interpolated string written into a reused buffer instead of a new string, for lines and labels
 /// made in the middle of a round (<c>Debug.Log($"landing lean {a:0.000}")</c>, <c>label.SetText($"+{n}")</c>).
 /// Holes are formatted with the invariant culture, as the game's own numbers always are. Whoever takes
 /// the text reads <see cref="Chars"/> and then calls <see cref="Release"/>.
@@ -13,13 +12,37 @@ namespace Caprolin.Platform;
 [InterpolatedStringHandler]
 public ref struct FormattedText
 {
+    // Buffers kept per thread, a few deep for a text formatted while another is (a hole that formats one).
+    // Made once and never trimmed, unlike the shared array pool, so a line costs nothing from the second on.
+    [ThreadStatic] private static char[][]? spare;
+    [ThreadStatic] private static int spareCount;
+    private const int Deepest = 4;
+
     private char[] buffer;
     private int length;
 
     public FormattedText(int literalLength, int formattedCount)
     {
-        buffer = ArrayPool<char>.Shared.Rent(Math.Max(64, literalLength + formattedCount * 12));
+        buffer = Rent(literalLength + formattedCount * 12);
         length = 0;
+    }
+
+    private static char[] Rent(int atLeast)
+    {
+        var pool = spare;
+        if (pool is not null && spareCount > 0)
+        {
+            var b = pool[--spareCount];
+            pool[spareCount] = null!;
+            if (b.Length >= atLeast) return b;
+        }
+        return new char[Math.Max(128, atLeast)];
+    }
+
+    private static void Return(char[] b)
+    {
+        var pool = spare ??= new char[Deepest][];
+        if (spareCount < Deepest) pool[spareCount++] = b;
     }
 
     public readonly ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
@@ -57,15 +80,15 @@ public ref struct FormattedText
         var b = buffer;
         buffer = [];
         length = 0;
-        if (b.Length > 0) ArrayPool<char>.Shared.Return(b);
+        if (b.Length > 0) Return(b);
     }
 
     private void Reserve(int more)
     {
         if (length + more <= buffer.Length) return;
-        var bigger = ArrayPool<char>.Shared.Rent(Math.Max(buffer.Length * 2, length + more));
+        // The bigger buffer goes back to the pool in its place; the smaller one is let go.
+        var bigger = new char[Math.Max(buffer.Length * 2, length + more)];
         buffer.AsSpan(0, length).CopyTo(bigger);
-        if (buffer.Length > 0) ArrayPool<char>.Shared.Return(buffer);
         buffer = bigger;
     }
 }

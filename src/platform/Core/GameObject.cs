@@ -114,6 +114,15 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an active object by name in the loaded scenes (persistent objects included).</summary>
     public static GameObject? Find(string name) => Engine.Current.FindActiveObject(name);
 
-    public static GameObject? FindWithTag(string tag) =>
-        Engine.Current.AllObjects().FirstOrDefault(o => o.tag == tag && o.activeInHierarchy);
+    public static GameObject? FindWithTag(string tag)
+    {
+        // Walks the object list itself: a landing asks this, and a query would leave garbage.
+        var objects = Engine.Current.ObjectList;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.destroyed && o.tag == tag && o.activeInHierarchy) return o;
+        }
+        return null;
+    }
 }

@@ -39,24 +39,50 @@ public sealed class ParticleSystem : MonoBehaviour
     public ReadOnlySpan<Particle> Particles => particles;
     public float Elapsed => elapsed;
 
+    // Made when the effect is made, so the burst itself (often the frame of a landing) makes no garbage.
+    protected override void Awake() => Reserve();
+
+    private void Reserve()
+    {
+        int n = Math.Max(0, burstCount);
+        if (particles.Length != n) particles = new Particle[n];
+    }
+
     protected override void Start()
     {
-        var rng = new System.Random(unchecked((int)order * 7919 + 17));
-        particles = new Particle[Math.Max(0, burstCount)];
+        Reserve();
+        elapsed = 0;
+        var rng = new Scatter(unchecked((uint)((int)order * 7919 + 17)));
         var origin = transform.position;
         for (int i = 0; i < particles.Length; i++)
         {
-            float ang = (float)(rng.NextDouble() * Math.PI);
-            float sp = main.startSpeed * (0.5f + (float)rng.NextDouble());
-            float z = (float)(rng.NextDouble() - 0.5) * 0.6f;
+            float ang = rng.Next() * MathF.PI;
+            float sp = main.startSpeed * (0.5f + rng.Next());
+            float z = (rng.Next() - 0.5f) * 0.6f;
             particles[i] = new Particle
             {
                 Position = origin,
                 Velocity = new Vector3(MathF.Cos(ang) * sp, MathF.Sin(ang) * sp + 1f, z * sp),
-                Size = main.startSize * (0.6f + 0.8f * (float)rng.NextDouble()),
+                Size = main.startSize * (0.6f + 0.8f * rng.Next()),
                 Color = palette.Length == 0 ? Color.white : palette[i % palette.Length],
-                Spin = (float)rng.NextDouble() * 360f,
+                Spin = rng.Next() * 360f,
             };
+        }
+    }
+
+    /// <summary>The burst's own small random sequence (xorshift): a value type, so a burst allocates nothing.</summary>
+    private struct Scatter(uint seed)
+    {
+        // Spread first, so neighbouring seeds (effects made one after another) start far apart.
+        private uint state = (seed * 0x9E3779B9u ^ 0x85EBCA6Bu) is var s and not 0 ? s : 0x9E3779B9u;
+
+        /// <summary>The next value in [0, 1).</summary>
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state >> 8) * (1f / 16777216f);
         }
     }
 
