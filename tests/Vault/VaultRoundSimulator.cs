@@ -30,6 +30,8 @@ public static class VaultRoundSimulator
         host.Store.SetString("ItemCharacter " + characterId + "State ", "UNLOCK");
         host.StartMenu();
         var record = ConfigManager.Instance!.VaultRecordFor(characterId);
+        // CAPROLIN_VAULT tunes the sweeps that pass no tuning of their own (by hand only).
+        tune ??= VaultTuningExplorer.TuneFromEnvironment();
         if (record is not null) tune?.Invoke(record);
         SceneManager.LoadScene("VaultMode");
         host.Frames(2);

@@ -24,6 +24,9 @@ public sealed class PushCue : MonoBehaviour
 
     // Degrees of turn the cue stays lit at the least, however narrow the span.
     private const float MinimumLit = 2f;
+    // Until the legs are this close to the vertical the turn is still quick (the weight is not yet on the
+    // hands) and its rate overstates where a push will meet the legs: the cue waits for the steady turn.
+    private const float SteadyTurnFrom = -10f;
 
     private float lastAngle = float.NaN;
     private float rate;
@@ -60,7 +63,7 @@ public sealed class PushCue : MonoBehaviour
             if (!float.IsNaN(lastAngle) && dt > 0) rate = (a - lastAngle) / dt;
             else rate = athlete.rotateSpeed_Flatforming;
             lastAngle = a;
-            lit = a > -80f && rate > 0 && Centred(a, rate);
+            lit = a >= SteadyTurnFrom && rate > 0 && Centred(a, rate);
         }
         else lastAngle = float.NaN;
         if (g != null && g.IsPlayingTutorial) lit = TutorialManager.Instance != null && TutorialManager.Instance.TutorialStep == TutorialStep.STEP_2;
