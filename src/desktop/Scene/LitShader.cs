@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Caprolin.Desktop;
 
-/// <summary>Our one 3D shader: a directional light with Lambert shading over a sky-tinted ambient term.</summary>
+/// <summary>The 3D shader for single shapes: a directional light with Lambert shading over a sky-tinted ambient term, and an edge light for the athlete.</summary>
 public sealed class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -20,16 +20,25 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    // Shared by both variants: the one with the rim light adds its uniforms and a block before the last line.
+    private const string FragmentHead = """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform float ambient;
-        uniform vec3 viewDir;
-        uniform float rim;
         uniform vec3 tint;
         out vec4 finalColor;
+
+        """;
+
+    private const string RimUniforms = """
+        uniform vec3 viewDir;
+        uniform float rim;
+
+        """;
+
+    private const string FragmentMain = """
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -38,6 +47,10 @@ public sealed class LitShader : IDisposable
             float sky = 0.8 + 0.2 * n.y;
             float light = ambient * sky + (1.0 - ambient) * lambert;
             vec3 c = colDiffuse.rgb * light * tint;
+
+        """;
+
+    private const string RimBlock = """
             if (rim > 0.0)
             {
                 // Round shapes get a thin dark contour where they turn away, and a warm edge light just
@@ -48,6 +61,10 @@ public sealed class LitShader : IDisposable
                 c += rim * band * 0.42 * vec3(1.0, 0.95, 0.85);
                 c = mix(c, vec3(0.05, 0.05, 0.09), contour * rim);
             }
+
+        """;
+
+    private const string FragmentTail = """
             finalColor = vec4(c, colDiffuse.a);
         }
         """;
@@ -58,51 +75,82 @@ public sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambient"), Ambient, ShaderUniformDataType.Float);
-        rimLoc = Raylib.GetShaderLocation(Shader, "rim");
-        viewLoc = Raylib.GetShaderLocation(Shader, "viewDir");
-        tintLoc = Raylib.GetShaderLocation(Shader, "tint");
-        Raylib.SetShaderValue(Shader, rimLoc, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, tintLoc, Vector3.One, ShaderUniformDataType.Vec3);
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        plain = new Variant(Raylib.LoadShaderFromMemory(Vertex, FragmentHead + FragmentMain + FragmentTail), rim: false);
+        withRim = new Variant(Raylib.LoadShaderFromMemory(Vertex, FragmentHead + RimUniforms + FragmentMain + RimBlock + FragmentTail), rim: true);
+        Raylib.SetShaderValue(withRim.Shader, withRim.RimLoc, withRim.Rim, ShaderUniformDataType.Float);
+        current = plain;
     }
 
-    private readonly int rimLoc, viewLoc, tintLoc;
-    private float rimNow;
+    /// <summary>
+    /// One compiled program and its material. The rim light is a program of its own rather than a uniform
+    /// set to 0 for everything but the athlete: a software renderer runs both sides of a branch for every
+    /// pixel, and the edge-light block cost about 1 ms of CPU a frame over the scene's shapes.
+    /// </summary>
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public Material Material;
+        public readonly int RimLoc, ViewLoc, TintLoc;
+        public float Rim = 1f;
+
+        public Variant(Shader shader, bool rim)
+        {
+            Shader = shader;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), LightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), Ambient, ShaderUniformDataType.Float);
+            RimLoc = rim ? Raylib.GetShaderLocation(shader, "rim") : -1;
+            ViewLoc = rim ? Raylib.GetShaderLocation(shader, "viewDir") : -1;
+            TintLoc = Raylib.GetShaderLocation(shader, "tint");
+            Raylib.SetShaderValue(shader, TintLoc, Vector3.One, ShaderUniformDataType.Vec3);
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+        }
+    }
+
+    private readonly Variant plain, withRim;
+    private Variant current;
     private Vector3 tintNow = Vector3.One;
 
-    /// <summary>The edge light's strength for the next draws; set only when it changes.</summary>
+    /// <summary>The edge light's strength for the next draws (0: none); set only when it changes.</summary>
     public void SetRim(float rim)
     {
-        if (rim == rimNow) return;
-        rimNow = rim;
-        Raylib.SetShaderValue(Shader, rimLoc, rim, ShaderUniformDataType.Float);
+        if (rim <= 0f)
+        {
+            current = plain;
+            return;
+        }
+        current = withRim;
+        if (rim == withRim.Rim) return;
+        withRim.Rim = rim;
+        Raylib.SetShaderValue(withRim.Shader, withRim.RimLoc, rim, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The direction the camera looks, once a frame.</summary>
-    public void SetView(Vector3 forward) => Raylib.SetShaderValue(Shader, viewLoc, forward, ShaderUniformDataType.Vec3);
+    /// <summary>The direction the camera looks (only the rim light needs it), once a frame.</summary>
+    public void SetView(Vector3 forward) => Raylib.SetShaderValue(withRim.Shader, withRim.ViewLoc, forward, ShaderUniformDataType.Vec3);
 
     /// <summary>The colour of the scene's light (an arena's mood), once a frame.</summary>
     public void SetTint(Vector3 tint)
     {
         if (tint == tintNow) return;
         tintNow = tint;
-        Raylib.SetShaderValue(Shader, tintLoc, tint, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(plain.Shader, plain.TintLoc, tint, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(withRim.Shader, withRim.TintLoc, tint, ShaderUniformDataType.Vec3);
     }
 
-    public Shader Shader { get; }
-    public Material Material;
+    /// <summary>The program the next draws use.</summary>
+    public Shader Shader => current.Shader;
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    /// <summary>The material the next draws use (its colour is set by <see cref="SetColor"/>).</summary>
+    public ref Material Material => ref current.Material;
 
-    public unsafe void SetColor(Raylib_cs.Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+    public bool IsValid => Raylib.IsShaderValid(plain.Shader) && Raylib.IsShaderValid(withRim.Shader);
+
+    public unsafe void SetColor(Raylib_cs.Color c) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
 
     public void Dispose()
     {
-        // The material owns the shader; unloading it frees both.
-        Raylib.UnloadMaterial(Material);
+        // A material owns its shader; unloading it frees both.
+        Raylib.UnloadMaterial(plain.Material);
+        Raylib.UnloadMaterial(withRim.Material);
     }
 }
