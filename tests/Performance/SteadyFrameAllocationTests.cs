@@ -93,6 +93,99 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
+    /// <summary>
+    /// Whole real rounds through the keys a player presses, at a human rhythm (bar: Space to swing, Enter to
+    /// let go; vault: Space to run, Enter to push 0.2 s after the push cue lights): every frame from the
+    /// first after the scene's first physics step (the load builds the scene's bodies there) to well after
+    /// the end panel is up (the level bar, the confetti, the money, the panel's first focus) allocates
+    /// nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("bar", new[] { 0.35f }, 0.85f, "Lowest Score")]
+    [InlineData("bar", new[] { 0.35f, 1.4f, 2.45f, 3.5f }, 4.35f, "round lost: ")]
+    [InlineData("vault", new float[0], 0f, "Score updated")]
+    [InlineData("vault", new float[0], -0.45f, "round lost: weak")]
+    public void WholeRoundsThroughTheKeysAllocateNothing(string sport, float[] swingAt, float releaseAt, string outcome)
+    {
+        using var host = new GameHost();
+        host.Store.SetInt("FirstTime BOARD_MODE", 1);
+        host.Store.SetInt("FirstTime VAULT_MODE", 1);
+        host.StartMenu();
+        // The first round is played for one-off first use. Rounds start at different phases of the 60 Hz
+        // frames against the 50 Hz physics steps, so their contacts differ a little from one to the next:
+        // three rounds in a row must allocate nothing, which a path that allocates in one phase of a few
+        // does not give. A round that allocated once only (a collection ran in it, or the process met a
+        // path for the first time) is followed by three more.
+        RoundBytes last = default;
+        int clean = 0;
+        for (int round = 0; round < 10 && clean < 3; round++)
+        {
+            var played = PlayRound(host, sport, swingAt, releaseAt, outcome);
+            if (round == 0) continue;
+            if (played.Bytes == 0) clean++;
+            else
+            {
+                clean = 0;
+                last = played;
+            }
+        }
+        Assert.True(clean == 3, $"{last.Bytes} B in {last.Frames} frames; the first at round frame {last.FirstFrame}{(last.Collected ? ", a collection ran meanwhile" : "")}");
+    }
+
+    private readonly record struct RoundBytes(long Bytes, int Frames, int FirstFrame, bool Collected);
+
+    private static RoundBytes PlayRound(GameHost host, string sport, float[] swingAt, float releaseAt, string outcome)
+    {
+        bool bar = sport == "bar";
+        SceneManager.LoadScene(bar ? BoardSceneBuilder.SceneName : VaultSceneBuilder.SceneName);
+        host.Frames(1);
+        var physics = host.Engine.FindSystem<PhysicsWorld>()!;
+        long steps = physics.StepCount;
+        Assert.True(host.Until(() => physics.StepCount > steps, 1));
+        RoundHud hud = bar ? UIBoardMode.Instance! : UIVaultMode.Instance!;
+        // The vault's run tap is aimed at the middle of the green band as the needle first passes it (or,
+        // with a negative release time, that much before it: a weak run-up).
+        float runAt = 0;
+        if (!bar)
+        {
+            var slide = GameplayVaultMode.Instance!.slidePlayer!;
+            float mid = (0.5f * (slide.slideForce_minToJumpOnSprings + slide.slideForce_maxToJumpOnSprings) - slide.slideForce_min) / (slide.slideForce_max - slide.slideForce_min);
+            runAt = (mid - slide.TimeIncrease) / slide.slideSpeed + Math.Min(0, releaseAt);
+        }
+        var ui = host.Engine.Ui;
+        long logAt = host.Engine.Log.Count, bytes = 0;
+        int swings = 0, frames = 0, first = -1, after = -1;
+        bool released = false, pushed = false, collected = false;
+        float t = 0, pushAt = float.MaxValue;
+        for (int frame = 0; frame < 60 * 15 && after < 90; frame++, t += GameHost.Frame)
+        {
+            int gcs = GC.CollectionCount(0);
+            // The keys go in as the window sends them, inside the counted frame.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (bar)
+            {
+                if (swings < swingAt.Length && t >= swingAt[swings]) { ui.QueueKey(KeyCode.Space); swings++; }
+                if (!released && t >= releaseAt) { ui.QueueKey(KeyCode.Return); released = true; }
+            }
+            else
+            {
+                if (!released && t >= runAt) { ui.QueueKey(KeyCode.Space); released = true; }
+                if (released && pushAt == float.MaxValue && GameplayVaultMode.Instance!.GetComponent<PushCue>() is { IsLit: true }) pushAt = t + 0.2f;
+                if (!pushed && t >= pushAt) { ui.QueueKey(KeyCode.Return); pushed = true; }
+            }
+            host.Engine.Tick(GameHost.Frame);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            collected |= made > 0 && GC.CollectionCount(0) != gcs;
+            if (made > 0 && first < 0) first = frame;
+            bytes += made;
+            frames++;
+            if (after >= 0 || hud.panelUnlucky!.activeSelf || hud.panelEndRound!.gameObject.activeSelf) after++;
+        }
+        Assert.True(after >= 90, "the round never showed its end panel");
+        Assert.True(host.Engine.Log.Has(logAt, outcome, [], out _), $"the round did not end with \"{outcome}\"");
+        return new RoundBytes(bytes, frames, first, collected);
+    }
+
     /// <summary>The power meter sweeping before the run tap, and the finished round afterwards, allocate nothing.</summary>
     [Fact]
     public void VaultRoundSteadyFramesAllocateNothing()

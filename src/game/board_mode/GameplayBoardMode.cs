@@ -68,6 +68,7 @@ public sealed class GameplayBoardMode : RoundController
         effectiveClick = true;
         Init();
         PrepareLandingEffect();
+        if (ConfigManager.Instance?.boardModeConfig is { } pads) BestLanding.Prepare(pads.LowestScore, pads.MediumScore, pads.HighestScore);
     }
 
     private void Init()

@@ -9,7 +9,34 @@ public static class BestLanding
     {
         var best = Load();
         if (best is { } b && Rank(b.Grade) * 1000 + b.Points >= Rank(grade) * 1000 + padPoints) return;
-        PlayerPrefs.SetString(ConstantKey.BEST_LANDING, grade + " " + padPoints.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(ConstantKey.BEST_LANDING, Text(grade, padPoints));
+    }
+
+    // The saved texts, made once each: a new best is written in the landing's frame.
+    private static readonly Dictionary<(string, int), string> texts = new();
+
+    /// <summary>Makes the texts a landing on these pads could save (at a round's start, so a new best makes no garbage).</summary>
+    public static void Prepare(params ReadOnlySpan<int> padPoints)
+    {
+        foreach (int points in padPoints)
+        {
+            Text(LandingBonus.Perfect, points);
+            Text(LandingBonus.Good, points);
+            Text(LandingBonus.Bad, points);
+        }
+    }
+
+    private static string Text(string grade, int points)
+    {
+        lock (texts)
+        {
+            if (!texts.TryGetValue((grade, points), out var text))
+            {
+                text = grade + " " + points.ToString(CultureInfo.InvariantCulture);
+                if (texts.Count < 256) texts[(grade, points)] = text;
+            }
+            return text;
+        }
     }
 
     /// <summary>The saved best landing, or null when none was saved (or the text is not one we wrote).</summary>

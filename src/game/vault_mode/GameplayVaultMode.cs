@@ -43,6 +43,7 @@ public sealed class GameplayVaultMode : RoundController
         if (playerVaultMode != null && playerVaultMode.closeUpMarker is not null)
             camCalibrateDirection = playerVaultMode.closeUpMarker.position - playerVaultMode.transform.position;
         PrepareLandingEffect();
+        if (ConfigManager.Instance?.vaultModeConfig is { } pads) BestLanding.Prepare(pads.LowestScore, pads.MediumScore, pads.HighestScore);
     }
 
     private void Init()

@@ -39,9 +39,9 @@ internal sealed class ContactReporter(ShapeSync shapes, JointSync joints, Physic
         return c;
     }
     // Sorted out of the volumes each step for the triggers Jitter does not test.
-    private readonly List<Collider> stillTriggers = new();
-    private readonly List<Collider> kinematicVolumes = new();
-    private readonly List<Collider> staticVolumes = new();
+    private readonly List<Collider> stillTriggers = new(16);
+    private readonly List<Collider> kinematicVolumes = new(16);
+    private readonly List<Collider> staticVolumes = new(32);
 
     private static readonly Comparison<ContactEntry> ContactOrder = (x, y) => PairOf(x.A, x.B).CompareTo(PairOf(y.A, y.B));
     private static readonly Comparison<(Collider A, Collider B)> TriggerOrder = (x, y) => PairOf(x.A, x.B).CompareTo(PairOf(y.A, y.B));

@@ -7,7 +7,7 @@ namespace Caprolin.Platform;
 
 /// <summary>
 /// Room made in Jitter's own collections when a world and its bodies are made, so a touchdown mid-round
-/// does not grow them: each body's set of contacts, and the world's spare contacts and islands (Jitter
+/// does not grow them: each body's set of contacts and list of bodies it is connected to, and the world's spare contacts and islands (Jitter
 /// makes new ones only when its spares run out, so spares made here are the ones it would make). These
 /// are Jitter's internals, read by name; with a version that has other names nothing is reserved, and
 /// nothing else changes.
@@ -16,6 +16,7 @@ internal static class JitterReserve
 {
     private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Inside);
+    private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Inside);
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inside);
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inside);
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inside);
@@ -23,6 +24,9 @@ internal static class JitterReserve
     public static void Body(RigidBody body, int contacts = 8)
     {
         if (BodyContacts?.GetValue(body) is HashSet<Arbiter> set) set.EnsureCapacity(contacts);
+        // The bodies it touches or is jointed to: a first contact with another moving body (the hands on
+        // the table, the feet on the springboard) adds to this list.
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(contacts);
     }
 
     public static void World(World world, int contacts = 64, int islands = 16)

@@ -8,7 +8,7 @@ public sealed class Text : Graphic
     // makes no garbage.
     private string? value = "";
     // Room for a count or a score from the start: the label is made with its scene, the number comes mid-round.
-    private char[] chars = new char[16];
+    private char[] chars = new char[32];
     private int length;
 
     public float fontSize = 40f;
