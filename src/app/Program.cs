@@ -26,14 +26,17 @@ public static class Program
     {
         // Opening a window takes longer than everything else before the first frame: it starts first,
         // hidden until the game is there to run in it.
-        if (AsksForWindow(args)) OpenWindowEarly();
+        bool window = AsksForWindow(args);
+        if (window) OpenWindowEarly();
         // SQLite loads while the command line is read and the lock taken; only then may the store open.
-        if (!args.Any(a => a is "--help" or "-h" or "--version")) SqliteWarmUp.Start();
+        // A window's first frame waits for the window, not the store, which opens long before it: there
+        // the warm-up would only compete with the window's opening.
+        if (!window && !args.Any(a => a is "--help" or "-h" or "--version")) SqliteWarmUp.Start();
         StartupProfile.Begin(headless: args.Contains("--headless"));
         int code = Run(args, Console.Out, Console.Error);
         // A run that stopped before its window was used (a bad option, a second game) must not end the
         // process while the window is still opening inside the GL driver.
-        if (AsksForWindow(args)) SettleEarlyWindow();
+        if (window) SettleEarlyWindow();
         return code;
     }
 
@@ -232,9 +235,14 @@ public static class Program
     }
 
     /// <summary>Whether a run with these arguments would open the window, if they are all good ones.</summary>
-    internal static bool AsksForWindow(string[] args) =>
-        !args.Any(a => a.StartsWith("--headless", StringComparison.Ordinal) || a.StartsWith("--print-store", StringComparison.Ordinal)
-                       || a.StartsWith("--help", StringComparison.Ordinal) || a.StartsWith("--version", StringComparison.Ordinal) || a == "-h");
+    internal static bool AsksForWindow(string[] args)
+    {
+        foreach (var a in args)
+            if (a.StartsWith("--headless", StringComparison.Ordinal) || a.StartsWith("--print-store", StringComparison.Ordinal)
+                || a.StartsWith("--help", StringComparison.Ordinal) || a.StartsWith("--version", StringComparison.Ordinal) || a == "-h")
+                return false;
+        return true;
+    }
 
     /// <summary>Kept out of line for the same reason as <see cref="RunWindow"/>.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -130,7 +130,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             return 1;
         }
         if (options.Antialias is null && !antialias) log.Write("window: no GPU found, drawing without multisampling");
-        GlLibraryPin.PinLoaded();
+        // Only a later window in the same process needs the driver kept; the early one is the process's only window.
+        if (!leaveToProcessExit) GlLibraryPin.PinLoaded();
         WindowIcon.Apply(opening.Icon.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);

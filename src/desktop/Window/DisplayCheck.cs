@@ -44,11 +44,15 @@ public static class DisplayCheck
     }
 
     /// <summary>Opens and closes a connection to <paramref name="display"/>; false when none can be made.</summary>
-    public static bool TryConnect(string display)
+    public static unsafe bool TryConnect(string display)
     {
         try
         {
-            var d = XOpenDisplay(display);
+            // The name goes as UTF-8 by hand: a call with nothing to marshal needs no stub compiled at run time.
+            var name = new byte[System.Text.Encoding.UTF8.GetMaxByteCount(display.Length) + 1];
+            System.Text.Encoding.UTF8.GetBytes(display, name);
+            IntPtr d;
+            fixed (byte* p = name) d = XOpenDisplay(p);
             if (d == IntPtr.Zero) return false;
             _ = XCloseDisplay(d);
             return true;
@@ -61,7 +65,7 @@ public static class DisplayCheck
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string displayName);
+    private static extern unsafe IntPtr XOpenDisplay(byte* displayName);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);

@@ -13,28 +13,24 @@ public static class DisplayLossWatch
 {
     public const string LostMessage = ProductName.Command + ": the connection to the display was lost; progress is saved";
 
-    // Kept for the life of the process: Xlib holds the pointer.
-    private static XIOErrorHandler? handler;
     private static Engine? watched;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XIOErrorHandler(IntPtr display);
-
     /// <summary>Watches the connection the window is about to open; does nothing where there is no Xlib. With no engine yet, a lost display only ends the process.</summary>
-    public static void Watch(Engine? engine)
+    public static unsafe void Watch(Engine? engine)
     {
         watched = engine;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         try
         {
-            handler ??= OnLost;
-            XSetIOErrorHandler(handler);
+            // A plain function pointer: nothing for the runtime to marshal, so no stub is compiled as the window opens.
+            XSetIOErrorHandler(&OnLost);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
 
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnLost(IntPtr display)
     {
         // Xlib cannot go on after this call returns; nothing here may touch the window.
@@ -56,5 +52,5 @@ public static class DisplayLossWatch
     }
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XSetIOErrorHandler(XIOErrorHandler handler);
+    private static extern unsafe IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 }
