@@ -368,4 +368,88 @@ public sealed class WindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal(0, png.Count(300, 300, 476, 420, Red));
         Assert.True(png.Count(804, 300, 980, 420, Red) > 15000, "the box is not where it moved to");
     }
+
+    /// <summary>
+    /// The first frame draws with raylib's own shader for the canvas shapes and the rim program for every
+    /// shape; later frames use cheaper programs that must give the very same pixels: a still scene of lit
+    /// shapes (one with a rim), panels, outlines, a button with its key cap, labels and pictures is
+    /// screenshotted in its first frame and again a few frames on.
+    /// </summary>
+    [Fact]
+    public void CheaperProgramsAfterTheFirstFrameDrawTheSamePixels()
+    {
+        Skip.If(!display.Available, display.SkipReason);
+        using var engine = new Engine();
+        engine.Log.WriteToConsole = false;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 1, 10);
+        cam.backgroundColor = new Color(0.3f, 0.5f, 0.8f);
+        cam.backgroundBottom = new Color(0.8f, 0.9f, 1f);
+        void Shape(PrimitiveShape kind, Vector3 at, Vector3 size, Color color, float rim = 0)
+        {
+            var go = new GameObject(kind.ToString());
+            go.transform.position = at;
+            go.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
+            var sr = go.AddComponent<ShapeRenderer>();
+            (sr.shape, sr.size, sr.color, sr.rim) = (kind, size, color, rim);
+        }
+        Shape(PrimitiveShape.Box, new Vector3(-4, 1, 0), new Vector3(2), new Color(0.9f, 0.5f, 0.2f));
+        Shape(PrimitiveShape.Sphere, new Vector3(-1, 1, 0), new Vector3(2), new Color(0.3f, 0.8f, 0.4f));
+        Shape(PrimitiveShape.Capsule, new Vector3(2, 1, 0), new Vector3(1, 3, 1), new Color(0.85f, 0.2f, 0.3f), rim: 1f);
+        Shape(PrimitiveShape.Cylinder, new Vector3(5, 1, 0), new Vector3(1.5f, 2, 1.5f), new Color(0.6f, 0.6f, 0.7f));
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        GameObject Ui(string name, Vector2 at, Vector2 size)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(canvas.transform, false);
+            go.transform.position = new Vector3(at, 0);
+            go.AddComponent<RectTransform>().size = size;
+            return go;
+        }
+        var panel = Ui("Panel", new Vector2(960, 960), new Vector2(1500, 180)).AddComponent<Image>();
+        panel.color = new Color(0.1f, 0.12f, 0.2f, 0.8f);
+        panel.cornerRadius = 30;
+        panel.outline = new Color(1, 1, 1, 0.4f);
+        var label = Ui("Title", new Vector2(960, 960), new Vector2(1400, 120)).AddComponent<Text>();
+        label.text = "Level <color=#FFC83D>3</color>";
+        label.richText = true;
+        label.bold = true;
+        label.fontSize = 72;
+        label.shadow = new Color(0, 0, 0, 0.6f);
+        var body = Ui("Button", new Vector2(500, 160), new Vector2(400, 130));
+        body.AddComponent<Image>().color = new Color(0.2f, 0.5f, 0.95f);
+        body.AddComponent<Button>().shortcutHint = "Space";
+        var caption = body.AddComponent<Text>();
+        caption.text = "SWING";
+        caption.bold = true;
+        caption.fontSize = 60;
+        int x = 1000;
+        foreach (var name in new[] { "coin", "star", "check", "gear", "hand", "lock" })
+        {
+            Ui(name, new Vector2(x, 160), new Vector2(120, 120)).AddComponent<Image>().sprite = new Sprite(name);
+            x += 150;
+        }
+        string first = Path.Combine(dir, "first.png"), later = Path.Combine(dir, "later.png");
+        var controller = new ScriptedFrames((host, frame) =>
+        {
+            if (frame == 0) host.RequestScreenshot(first);
+            if (frame == 4) host.RequestScreenshot(later);
+            return !(frame > 4 && host.ScreenshotDone);
+        }, maxFrames: 200);
+
+        // Time stands still, so the focus ring's breathing cannot tell the frames apart.
+        var options = Options();
+        options.ScriptedFrameSeconds = 0f;
+        Assert.Equal(0, DesktopHost.Run(engine, options, controller));
+        KeepForReview(first);
+        KeepForReview(later);
+        var a = new PngPixels(first);
+        var b = new PngPixels(later);
+        Assert.True(a.DistinctColors() > 500, $"only {a.DistinctColors()} colours");
+        int differ = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int px = 0; px < a.Width; px++)
+                if (a[px, y] != b[px, y]) differ++;
+        Assert.Equal(0, differ);
+    }
 }

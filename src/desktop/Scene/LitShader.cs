@@ -75,10 +75,10 @@ public sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        plain = new Variant(Raylib.LoadShaderFromMemory(Vertex, FragmentHead + FragmentMain + FragmentTail), rim: false);
         withRim = new Variant(Raylib.LoadShaderFromMemory(Vertex, FragmentHead + RimUniforms + FragmentMain + RimBlock + FragmentTail), rim: true);
-        Raylib.SetShaderValue(withRim.Shader, withRim.RimLoc, withRim.Rim, ShaderUniformDataType.Float);
-        current = plain;
+        Raylib.SetShaderValue(withRim.Shader, withRim.RimLoc, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(withRim.Shader, withRim.TintLoc, tint, ShaderUniformDataType.Vec3);
+        current = withRim;
     }
 
     /// <summary>
@@ -91,7 +91,7 @@ public sealed class LitShader : IDisposable
         public readonly Shader Shader;
         public Material Material;
         public readonly int RimLoc, ViewLoc, TintLoc;
-        public float Rim = 1f;
+        public float Rim;
 
         public Variant(Shader shader, bool rim)
         {
@@ -101,25 +101,38 @@ public sealed class LitShader : IDisposable
             RimLoc = rim ? Raylib.GetShaderLocation(shader, "rim") : -1;
             ViewLoc = rim ? Raylib.GetShaderLocation(shader, "viewDir") : -1;
             TintLoc = Raylib.GetShaderLocation(shader, "tint");
-            Raylib.SetShaderValue(shader, TintLoc, Vector3.One, ShaderUniformDataType.Vec3);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
     }
 
-    private readonly Variant plain, withRim;
+    private readonly Variant withRim;
+    private Variant? plain;
     private Variant current;
-    private Vector3 tintNow = Vector3.One;
+    private Vector3 tint = Vector3.One;
+
+    /// <summary>
+    /// Makes the program without the rim light and uses it from now on for shapes without one. Until then
+    /// the rim program draws them with its rim at 0 (the same pixels): the first frame, which the start of
+    /// the game waits for, then compiles one program instead of two (~13 ms each on llvmpipe).
+    /// </summary>
+    public void UsePlainProgram()
+    {
+        if (plain is not null) return;
+        plain = new Variant(Raylib.LoadShaderFromMemory(Vertex, FragmentHead + FragmentMain + FragmentTail), rim: false);
+        Raylib.SetShaderValue(plain.Shader, plain.TintLoc, tint, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>The edge light's strength for the next draws (0: none); set only when it changes.</summary>
     public void SetRim(float rim)
     {
-        if (rim <= 0f)
+        if (rim <= 0f && plain is not null)
         {
             current = plain;
             return;
         }
         current = withRim;
+        rim = MathF.Max(rim, 0f);
         if (rim == withRim.Rim) return;
         withRim.Rim = rim;
         Raylib.SetShaderValue(withRim.Shader, withRim.RimLoc, rim, ShaderUniformDataType.Float);
@@ -131,9 +144,9 @@ public sealed class LitShader : IDisposable
     /// <summary>The colour of the scene's light (an arena's mood), once a frame.</summary>
     public void SetTint(Vector3 tint)
     {
-        if (tint == tintNow) return;
-        tintNow = tint;
-        Raylib.SetShaderValue(plain.Shader, plain.TintLoc, tint, ShaderUniformDataType.Vec3);
+        if (tint == this.tint) return;
+        this.tint = tint;
+        if (plain is not null) Raylib.SetShaderValue(plain.Shader, plain.TintLoc, tint, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(withRim.Shader, withRim.TintLoc, tint, ShaderUniformDataType.Vec3);
     }
 
@@ -143,14 +156,14 @@ public sealed class LitShader : IDisposable
     /// <summary>The material the next draws use (its colour is set by <see cref="SetColor"/>).</summary>
     public ref Material Material => ref current.Material;
 
-    public bool IsValid => Raylib.IsShaderValid(plain.Shader) && Raylib.IsShaderValid(withRim.Shader);
+    public bool IsValid => Raylib.IsShaderValid(withRim.Shader) && (plain is null || Raylib.IsShaderValid(plain.Shader));
 
     public unsafe void SetColor(Raylib_cs.Color c) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
 
     public void Dispose()
     {
         // A material owns its shader; unloading it frees both.
-        Raylib.UnloadMaterial(plain.Material);
+        if (plain is not null) Raylib.UnloadMaterial(plain.Material);
         Raylib.UnloadMaterial(withRim.Material);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader lit;
     private readonly InstancedShader instanced;
-    private readonly BackdropShader backdrop;
+    private readonly VertexColorShader backdrop;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     // Instanced copies are small on screen (crowd heads, studs): a coarse sphere keeps their triangles few.
     private readonly Mesh instanceSphere;
@@ -35,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     {
         lit = new LitShader();
         instanced = new InstancedShader();
-        backdrop = new BackdropShader();
+        backdrop = new VertexColorShader();
         instanceSphere = Raylib.GenMeshSphere(0.5f, 5, 8);
         cube = Raylib.GenMeshCube(1, 1, 1);
         cylinders[0] = Raylib.GenMeshCylinder(0.5f, 1, 12);
@@ -45,6 +45,15 @@ public sealed class SceneRenderer : IDisposable
         spheres[1] = Raylib.GenMeshSphere(0.5f, 12, 18);
         spheres[2] = Raylib.GenMeshSphere(0.5f, 20, 30);
     }
+
+    /// <summary>The vertex-colour program the sky is drawn with, for other untextured draws.</summary>
+    public Shader VertexColor => backdrop.Shader;
+
+    /// <summary>
+    /// Once the first frame is up: programs that only make later frames cheaper are made now, so their
+    /// compiling is not part of the wait for the first frame.
+    /// </summary>
+    public void AfterFirstFrame() => lit.UsePlainProgram();
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCalls { get; private set; }

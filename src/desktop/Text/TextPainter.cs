@@ -43,6 +43,7 @@ public sealed class TextPainter
     public static void Draw(TextLayout layout, Vector2 topLeft, float scale, Color color, Color? outline = null)
     {
         var glyphs = layout.Glyphs;
+        ShapeShading.Textured();
         if (outline is { } o && o.a > 0.01f)
         {
             var oc = Paint.C(o.WithAlpha(o.a * color.a));
@@ -63,6 +64,7 @@ public sealed class TextPainter
             var c = g.HasColor ? Paint.C(g.Color.WithAlpha(g.Color.a * color.a)) : baseColor;
             Raylib.DrawTextCodepoint(g.Face.Font, g.Codepoint, topLeft + new Vector2(g.X, g.Y) * scale, g.Size * scale, c);
         }
+        ShapeShading.Shapes();
     }
 
     private static readonly Vector2[] Ring =

@@ -133,7 +133,12 @@ public sealed class UiRenderer
             if (isBody && img.sprite is null) DrawButtonBody(img, rt, style, pressed);
             else DrawImage(img, rt, style);
         }
-        if (model is not null && rt is not null && ModelPainter is not null) ModelPainter(model, WindowRect(rt, style, out _));
+        if (model is not null && rt is not null && ModelPainter is not null)
+        {
+            ShapeShading.Textured();
+            ModelPainter(model, WindowRect(rt, style, out _));
+            ShapeShading.Shapes();
+        }
         if (isBody && pressed && img!.sprite is null) style = style with { Offset = style.Offset + new Vector2(0, -5) };
         if (label is not null && label.enabled && rt is not null) DrawText(label, rt, style);
 

@@ -21,6 +21,8 @@ public sealed class DesktopWindow : IHostControls, IDisposable
     private readonly bool remember;
 
     private bool opened;
+    // Programs that only make frames cheaper wait for the first frame: compiling them would delay it.
+    private bool firstFrameShown;
     private SceneRenderer? scene;
     private FontSet? fonts;
     private TextPainter? text;
@@ -187,11 +189,18 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             // clear would fill every pixel once more for nothing (a software renderer feels it).
             DepthClear.Clear();
             scene.Draw(Engine, lb);
+            ShapeShading.Begin(firstFrameShown ? scene.VertexColor : null);
             ui.Draw(Engine, lb, Engine.Time.UnscaledTime);
             notice.Draw(lb, text);
             UiRenderer.DrawBars(lb);
+            ShapeShading.End();
             if (pendingShot is not null) WriteScreenshot(pendingShot);
             Raylib.EndDrawing();
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                scene.AfterFirstFrame();
+            }
             if (!restStarted && Raylib.GetTime() >= restAt)
             {
                 fontLoad.StartRest();
