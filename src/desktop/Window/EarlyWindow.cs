@@ -22,20 +22,16 @@ public sealed class EarlyWindow
     private readonly TaskCompletionSource<int> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool taken;
 
-    private EarlyWindow(string title, DesktopOptions defaults)
+    private EarlyWindow(string title)
     {
         Title = title;
-        Width = defaults.Width;
-        Height = defaults.Height;
-        (Flags, Antialias) = DesktopWindow.FlagsFor(defaults);
         thread = new Thread(Live) { IsBackground = true, Name = "window" };
     }
 
     public string Title { get; }
-    public int Width { get; }
-    public int Height { get; }
-    internal ConfigFlags Flags { get; }
-    internal bool Antialias { get; }
+    // The default options' size and flags: the window's own options must leave them so to use this window.
+    public int Width => DesktopOptions.DefaultWidth;
+    public int Height => DesktopOptions.DefaultHeight;
 
     /// <summary>Whether raylib was asked to open the window (the display answered); valid once work runs.</summary>
     internal bool Tried { get; private set; }
@@ -45,12 +41,13 @@ public sealed class EarlyWindow
 
     /// <summary>
     /// Starts opening the window for a run that asks for one (the caller has looked at its command
-    /// line). Does nothing where the window cannot open this way: not Linux, no display variable set.
+    /// line); does nothing but on Linux. Everything else, the display check first, is left to the
+    /// window's thread, so this returns at once.
     /// </summary>
     public static void Start(string title)
     {
-        if (started is not null || !OperatingSystem.IsLinux() || !DisplayCheck.HasDisplay()) return;
-        var w = new EarlyWindow(title, new DesktopOptions());
+        if (started is not null || !OperatingSystem.IsLinux()) return;
+        var w = new EarlyWindow(title);
         started = w;
         w.thread.Start();
     }
@@ -64,7 +61,7 @@ public sealed class EarlyWindow
         var w = started;
         if (w is null || w.taken) return null;
         w.taken = true;
-        if (w.Title != options.Title || DesktopWindow.FlagsFor(options) != (w.Flags, w.Antialias)) return null;
+        if (w.Title != options.Title || options.Antialias is not null || !options.VSync) return null;
         return w;
     }
 
@@ -81,7 +78,7 @@ public sealed class EarlyWindow
             {
                 DisplayLossWatch.Watch(null);
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(Flags | ConfigFlags.HiddenWindow);
+                Raylib.SetConfigFlags(DesktopWindow.FlagsFor(new DesktopOptions()).Flags | ConfigFlags.HiddenWindow);
                 Tried = true;
                 Raylib.InitWindow(Width, Height, Title);
                 Opened = Raylib.IsWindowReady();
