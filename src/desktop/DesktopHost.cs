@@ -55,7 +55,7 @@ public static class DesktopHost
             }
             // Set before the connection opens; the engine it closes is filled in once it exists.
             DisplayLossWatch.Watch(null);
-            if (EarlyWindow.Take(options) is { } early) return RunEarly(early, options, controller, Ready);
+            if (EarlyWindow.Take() is { } early) return RunEarly(early, options, controller, Ready);
             using var window = new DesktopWindow(options, controller, Ready);
             return window.Run();
         }

@@ -111,12 +111,19 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (flags, antialias) = FlagsFor(options);
         bool hidden = false;
+        // Opened with other flags than these options ask for (nothing in the game does that): closed, and opened again below.
+        if (early is { Opened: true } && early.Flags != flags)
+        {
+            Raylib.CloseWindow();
+            early = null;
+        }
         if (early is { Tried: true })
         {
             opened = early.Opened;
             hidden = opened;
             leaveToProcessExit = true;
             if (opened && (width != early.Width || height != early.Height)) Raylib.SetWindowSize(width, height);
+            if (opened && early.Title != options.Title) Raylib.SetWindowTitle(options.Title);
         }
         else
         {

@@ -52,18 +52,17 @@ public sealed class EarlyWindow
         w.thread.Start();
     }
 
-    /// <summary>
-    /// The window started for these options, taken once; null when none was started or it does not fit
-    /// them (another title or flags: then it is left hidden and never used).
-    /// </summary>
-    internal static EarlyWindow? Take(DesktopOptions options)
+    /// <summary>The window started, taken once; null when none was started. Its thread must run the window, whatever the options: raylib has one window per process.</summary>
+    internal static EarlyWindow? Take()
     {
         var w = started;
         if (w is null || w.taken) return null;
         w.taken = true;
-        if (w.Title != options.Title || options.Antialias is not null || !options.VSync) return null;
         return w;
     }
+
+    /// <summary>The flags the window opened with; valid once work runs.</summary>
+    internal ConfigFlags Flags { get; private set; }
 
     /// <summary>Waits until the window started (if one was) has finished opening, so the process can end.</summary>
     public static void Settle() => started?.ready.Task.Wait();
@@ -78,7 +77,8 @@ public sealed class EarlyWindow
             {
                 DisplayLossWatch.Watch(null);
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(DesktopWindow.FlagsFor(new DesktopOptions()).Flags | ConfigFlags.HiddenWindow);
+                Flags = DesktopWindow.FlagsFor(new DesktopOptions()).Flags;
+                Raylib.SetConfigFlags(Flags | ConfigFlags.HiddenWindow);
                 Tried = true;
                 Raylib.InitWindow(Width, Height, Title);
                 Opened = Raylib.IsWindowReady();
