@@ -63,22 +63,27 @@ public sealed class PushCue : MonoBehaviour
             if (!float.IsNaN(lastAngle) && dt > 0) rate = (a - lastAngle) / dt;
             else rate = athlete.rotateSpeed_Flatforming;
             lastAngle = a;
-            lit = a >= SteadyTurnFrom && rate > 0 && Centred(a, rate);
+            lit = Lights(a, rate, angleMin, angleMax);
         }
         else lastAngle = float.NaN;
         if (g != null && g.IsPlayingTutorial) lit = TutorialManager.Instance != null && TutorialManager.Instance.TutorialStep == TutorialStep.STEP_2;
         if (lit != IsLit) Show(lit);
     }
 
-    // Where the span is wider than the turn over the spread of reactions, this is lit exactly while every
-    // reaction of 0.15–0.30 s pushes inside it. Where it is narrower, it is lit while the middle reaction
-    // pushes at the span's centre, so the spread of reactions falls as much inside it as it can.
-    private bool Centred(float angle, float turnRate)
+    /// <summary>
+    /// Whether the cue lights with the legs at <paramref name="angle"/> turning at <paramref name="turnRate"/>
+    /// (degrees per second) for a winning span of <paramref name="min"/>–<paramref name="max"/>. Where the span
+    /// is wider than the turn over the spread of reactions, this holds exactly while every reaction of
+    /// 0.15–0.30 s pushes inside it. Where it is narrower, while the middle reaction pushes at the span's
+    /// centre, so the spread of reactions falls as much inside it as it can.
+    /// </summary>
+    public static bool Lights(float angle, float turnRate, float min, float max)
     {
+        if (angle < SteadyTurnFrom || turnRate <= 0) return false;
         float middle = angle + turnRate * (Leads[0] + Leads[^1]) / 2f;
         float spread = turnRate * (Leads[^1] - Leads[0]) / 2f;
-        float margin = MathF.Min(spread, (angleMax - angleMin) / 2f - MinimumLit);
-        return middle >= angleMin + margin && middle <= angleMax - margin;
+        float margin = MathF.Min(spread, (max - min) / 2f - MinimumLit);
+        return middle >= min + margin && middle <= max - margin;
     }
 
     private void Show(bool lit)
