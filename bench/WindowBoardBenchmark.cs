@@ -8,7 +8,8 @@ namespace Caprolin.Bench;
 
 /// <summary>
 /// Frames of a real bar round in the window at 1280 × 720, stadium, athlete, HUD and all, uncapped:
-/// swing taps, a jump, the flight and the landing; then, in the same run, a bare Raylib-cs loop drawing the
+/// four swing taps, the release on the jump cue, the flight, the landing, the level bar and the end panel (the
+/// round is played once untimed, then again measured, as a player retries); then, in the same run, a bare Raylib-cs loop drawing the
 /// round's meshes (every shape and every instanced copy, one draw each) from the same camera.
 /// Aims: p99 under 16.7 ms, p50 within 1.3× the bare loop, no allocation per frame. Needs a display.
 /// </summary>
@@ -43,6 +44,10 @@ public sealed class WindowBoardBenchmark : IBenchmark
             var bytes = probe.FrameBytes;
             output.WriteLine($"bar round in the window: n={ms.Length} p50={P(0.5):0.00} ms p99={P(0.99):0.00} ms max={ms[^1]:0.00} ms cpu={probe.CpuMs:0.00} ms/frame; " +
                              $"allocated {bytes.Sum() / (double)bytes.Length:0.0} B/frame mean, {bytes.Count(b => b > 0)} of {bytes.Length} frames allocated, max {bytes.Max()} B");
+            // Which frames allocated, by game time into the round, to find them.
+            var allocating = bytes.Select((b, i) => (b, i)).Where(x => x.b > 0).Take(12).Select(x => $"{probe.FrameAt[x.i]:0.00} s: {x.b} B");
+            output.WriteLine("frames that allocated: " + string.Join(", ", allocating) + $" (the measured round: {probe.Outcome})");
+            output.WriteLine($"the first (untimed) round: {probe.FirstRoundBytes / (double)Math.Max(1, probe.FirstRoundFrames):0.0} B/frame mean, {probe.FirstRoundAllocating} of {probe.FirstRoundFrames} frames allocated");
             var (bare, bareCpu) = BareRaylibLoop.Run(probe.Props, probe.CameraAt, probe.CameraSize, WarmupFrames, MeasuredFrames);
             Array.Sort(bare);
             double B(double q) => bare[Math.Min(bare.Length - 1, (int)(q * bare.Length))];
@@ -62,11 +67,24 @@ public sealed class WindowBoardBenchmark : IBenchmark
         }
     }
 
+    /// <summary>
+    /// Plays the round twice in the window: the first untimed (the process's first use of everything a round
+    /// does, which .NET pays once), the second measured from its third frame (its load and first physics
+    /// step built the scene) for <c>measured</c> frames. Taps by game time, as a player times them: four
+    /// swings a second apart, then the release 0.2 s after the jump cue lights (or 3 s after the last swing).
+    /// </summary>
     private sealed class RoundProbe(int warmup, int measured) : IFrameController
     {
+        private static readonly double[] SwingAt = { 0.35, 1.4, 2.45, 3.5 };
         private long last;
         private long lastBytes;
         private int frame;
+        private int round;
+        private int roundFrame;
+        private double roundStart, releaseAt = double.MaxValue, downAt = double.MaxValue;
+        private int swings;
+        private bool released;
+        private int k = -1;
 
         public long[] FrameTicks { get; } = new long[measured];
         /// <summary>What the scene draws, taken once before the measured frames, for the bare loop.</summary>
@@ -74,35 +92,94 @@ public sealed class WindowBoardBenchmark : IBenchmark
         public System.Numerics.Vector3 CameraAt { get; private set; }
         public float CameraSize { get; private set; } = 5f;
         public long[] FrameBytes { get; } = new long[measured];
+        /// <summary>The first (untimed) round's managed bytes, from its third frame to its reload.</summary>
+        public long FirstRoundBytes { get; private set; }
+        public int FirstRoundFrames { get; private set; }
+        public int FirstRoundAllocating { get; private set; }
+        /// <summary>Game time into the measured round of each measured frame, to name the ones that allocate.</summary>
+        public float[] FrameAt { get; } = new float[measured];
         private TimeSpan cpu0;
         /// <summary>The process's CPU time per measured frame, every thread.</summary>
         public double CpuMs { get; private set; }
         public int ExitCode => 0;
+        public string Outcome { get; private set; } = "not measured";
+        private long logAt;
 
         public bool BeforeFrame(IHostControls host)
         {
             long now = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            int k = frame - warmup - 1;
-            if (k >= 0 && k < measured)
+            var engine = host.Engine;
+            if (round == 1 && roundFrame > 2)
+            {
+                FirstRoundBytes += bytes - lastBytes;
+                FirstRoundFrames++;
+                if (bytes > lastBytes) FirstRoundAllocating++;
+            }
+            if (round == 2 && k >= 0 && k < measured)
             {
                 FrameTicks[k] = now - last;
                 FrameBytes[k] = bytes - lastBytes;
+                FrameAt[k] = (float)(engine.Time.GameTime - roundStart);
             }
-            if (k == -1) cpu0 = Environment.CpuUsage.TotalTime;
-            if (k == measured - 1) CpuMs = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / measured;
-            // Into the round from the menu inside the window, as a player goes.
-            if (frame == 0) host.Engine.LoadSceneNow(BoardSceneBuilder.SceneName);
+            if (round == 2 && k == measured - 1)
+            {
+                CpuMs = (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / measured;
+                Outcome = engine.Log.Has(logAt, "Score", [], out _) ? "won" : engine.Log.Has(logAt, "round lost: ", [], out _) ? "lost" : "not decided";
+            }
+            if (round == 2 && k >= measured - 1) return false;
             frame++;
-            if (frame == warmup) TakeProps(host.Engine);
-            var g = GameplayBoardMode.Instance;
-            // Taps by game frame: four swings a second apart, then the jump; the rest is flight and landing.
-            int f = frame % 600;
-            if (g != null && f is 20 or 83 or 146 or 209) g.OnClickSwing();
-            if (g != null && f == 260) g.OnClickJump();
+            roundFrame++;
+            // Into the round from the menu inside the window, as a player goes; then again, as a player retries.
+            // The warm-up frames let the window settle first (font faces, shaders).
+            bool again = round == 1 && (engine.Time.GameTime - downAt > 5 || engine.Time.GameTime - roundStart > 20);
+            if ((round == 0 && frame >= warmup) || again) StartRound(engine);
+            else Play(engine);
+            if (round == 2 && roundFrame == 3)
+            {
+                TakeProps(engine);
+                cpu0 = Environment.CpuUsage.TotalTime;
+            }
+            if (round == 2 && roundFrame >= 3) k++;
             last = Stopwatch.GetTimestamp();
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
-            return frame <= warmup + measured + 1;
+            return true;
+        }
+
+        private void StartRound(Engine engine)
+        {
+            engine.LoadSceneNow(BoardSceneBuilder.SceneName);
+            round++;
+            roundFrame = 0;
+            roundStart = engine.Time.GameTime;
+            logAt = engine.Log.Count;
+            swings = 0;
+            released = false;
+            releaseAt = downAt = double.MaxValue;
+        }
+
+        private void Play(Engine engine)
+        {
+            var g = GameplayBoardMode.Instance;
+            if (round == 0 || g == null) return;
+            double t = engine.Time.GameTime - roundStart;
+            if (swings < SwingAt.Length && t >= SwingAt[swings])
+            {
+                g.OnClickSwing();
+                swings++;
+            }
+            if (!released && swings == SwingAt.Length && releaseAt == double.MaxValue)
+            {
+                if (g.GetComponent<JumpCue>() is { IsLit: true }) releaseAt = t + 0.2;
+                else if (t > SwingAt[^1] + 3) releaseAt = t;
+            }
+            if (!released && t >= releaseAt)
+            {
+                g.OnClickJump();
+                released = true;
+            }
+            if (downAt == double.MaxValue && UIBoardMode.Instance is { } hud && (hud.panelUnlucky!.activeSelf || hud.panelEndRound!.gameObject.activeSelf))
+                downAt = engine.Time.GameTime;
         }
 
         private void TakeProps(Engine engine)

@@ -45,7 +45,7 @@ public sealed class TextLayout
 
     public void Build(FontSet fonts, ReadOnlySpan<char> text, float size, bool bold, bool rich, float maxWidth, TextAnchor align)
     {
-        if (srcText.Length < text.Length) srcText = new char[Math.Max(text.Length, srcText.Length * 2)];
+        if (srcText.Length < text.Length) srcText = new char[Room(text.Length)];
         text.CopyTo(srcText);
         srcLength = text.Length;
         srcSize = size;
@@ -54,6 +54,11 @@ public sealed class TextLayout
         srcWidth = maxWidth;
         srcAlign = align;
 
+        // Room to spare: a label that later shows a somewhat longer text (the reason a round was lost, the
+        // video offer with its sum) is laid out again in the buffers it has.
+        int room = Room(text.Length);
+        if (work.Capacity < room) work.Capacity = room;
+        if (glyphs.Length < room) glyphs = new PlacedGlyph[room];
         // Every line's glyphs end to end in one list; a line is where it starts.
         work.Clear();
         lineStarts.Clear();
@@ -62,7 +67,9 @@ public sealed class TextLayout
         lineSize = size;
         NewLine(0);
 
-        if (rich)
+        // Rich text without a tag is one plain run: laid out as plain, so a rich label that counts (a
+        // percentage, a sum) is laid out again without parsing.
+        if (rich && text.Contains('<'))
         {
             foreach (var run in RichTextParser.Parse(text.ToString()))
                 Place(run.Text, fonts.Get(bold || run.Bold, run.Italic), run.Size ?? size, run.Color, maxWidth);
@@ -77,7 +84,7 @@ public sealed class TextLayout
             total += lineHeights[l] * (l == lines - 1 ? 1f : LineSpacing);
             widest = Math.Max(widest, lineWidths[l]);
         }
-        if (glyphs.Length < work.Count) glyphs = new PlacedGlyph[Math.Max(work.Count, glyphs.Length * 2)];
+        if (glyphs.Length < work.Count) glyphs = new PlacedGlyph[Room(work.Count)];
         int n = 0;
         float y = 0;
         float boxWidth = maxWidth > 0 ? maxWidth : widest;
@@ -148,6 +155,9 @@ public sealed class TextLayout
             else lineWidths[^1] = x;
         }
     }
+
+    // A few glyphs more than the text has, in a power of two.
+    private static int Room(int glyphs) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, glyphs + 8));
 
     private void NewLine(int startsAt)
     {

@@ -46,8 +46,9 @@ public sealed class UiRenderer
     }
 
     /// <summary>
-    /// Lays out every label of the open scenes, shown or not, so a panel that opens mid-round (the end of
-    /// the round, a loss) draws from layouts made at load instead of making them in that frame.
+    /// Lays out every label of the open scenes, shown or not, empty ones too (a sum filled in at the landing),
+    /// so a panel that opens mid-round (the end of the round, a loss) draws from layouts made at load instead
+    /// of making them in that frame.
     /// </summary>
     public void PrepareLabels(Engine engine)
     {
@@ -58,7 +59,7 @@ public sealed class UiRenderer
             if (go.destroyed) continue;
             var t = go.GetComponent<Text>();
             var rt = go.GetComponent<RectTransform>();
-            if (t is not null && rt is not null && !t.Chars.IsEmpty) text.LayoutFor(t, rt.ScaledSize.X);
+            if (t is not null && rt is not null) text.LayoutFor(t, rt.ScaledSize.X);
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Caprolin.Platform;
 
@@ -37,6 +39,35 @@ internal static class JitterReserve
         var sharded = Arbiters?.GetValue(world);
         if (sharded?.GetType().GetField("dictionaries", Inside)?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
             foreach (var d in shards) d.EnsureCapacity(Math.Max(4, contacts / Math.Max(1, shards.Length)));
+    }
+
+    [ThreadStatic] private static bool threadReady;
+
+    /// <summary>
+    /// Jitter keeps some working storage per thread and makes it the first time it needs it on that thread:
+    /// the contact solver's (about 36 KB, at the first touch between two shapes) and the lists its islands
+    /// are split with (at the first release of a joint or parting of two bodies). Made here, on the thread
+    /// that steps the world, before its first step.
+    /// </summary>
+    public static void Thread()
+    {
+        if (threadReady) return;
+        threadReady = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.Collision(box, box, JQuaternion.Identity, new JVector(0.5f, 0, 0), out _, out _, out _, out _);
+        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        Ensure(islands, "leftSearchQueue", () => new Queue<RigidBody>(32));
+        Ensure(islands, "rightSearchQueue", () => new Queue<RigidBody>(32));
+        Ensure(islands, "visitedBodiesLeft", () => new List<RigidBody>(32));
+        Ensure(islands, "visitedBodiesRight", () => new List<RigidBody>(32));
+        Ensure(typeof(DynamicTree), "_stack", () => new Stack<int>(256));
+    }
+
+    private static void Ensure<T>(Type? owner, string name, Func<T> make) where T : class
+    {
+        var field = owner?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        if (field is null || field.FieldType != typeof(T)) return;
+        if (field.GetValue(null) is null) field.SetValue(null, make());
     }
 
     private static void Fill<T>(Stack<T>? pool, int count) where T : class

@@ -8,7 +8,15 @@ internal sealed class PhysicsMessages
 {
     // Handlers may add or remove components while the message goes round, so each delivery walks a copy;
     // the copies are kept for reuse, one per level of nesting.
-    private readonly Stack<List<Component>> spare = new();
+    private readonly Stack<List<Component>> spare = MakeSpare();
+
+    // Two levels of nesting with room for a busy object, so a first touchdown does not make them.
+    private static Stack<List<Component>> MakeSpare()
+    {
+        var stack = new Stack<List<Component>>(4);
+        for (int i = 0; i < 2; i++) stack.Push(new List<Component>(16));
+        return stack;
+    }
 
     /// <summary>A volume's message goes to its own object and to its body's object when that is another.</summary>
     public void SendFrom(Collider self, in PhysicsMessage message)

@@ -71,6 +71,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public void FixedStep(float dt)
     {
         if (world.IsDisposed || dt <= 0) return;
+        JitterReserve.Thread();
         shapes.Sync(bodies.All);
         bodies.Prepare(dt);
         joints.BreakOverloaded();
