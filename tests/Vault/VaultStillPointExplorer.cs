@@ -120,4 +120,33 @@ public sealed class VaultStillPointExplorer(ITestOutputHelper output)
         output.WriteLine(sb.ToString());
         SweepGrid.SaveText("human-sweep", $"vault-still-{string.Join("-", chars)}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
     }
+
+    /// <summary>
+    /// Each pad's longest push window (every 0.02 s for 1 s after PUSH lights, the real pads) over run-up
+    /// forces spread evenly through the band (CAPROLIN_FORCE_STEPS), the meter pinned to each: what the
+    /// fairness sweep's run taps, 0.02 s apart, could find at most.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void BandWindows()
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var chars = (Environment.GetEnvironmentVariable("CAPROLIN_CHARS") ?? "1,2,3,4,5,6").Split(',').Select(int.Parse).ToArray();
+        int steps = int.Parse(Environment.GetEnvironmentVariable("CAPROLIN_FORCE_STEPS") ?? "40", ci);
+        var sb = new StringBuilder();
+        foreach (int c in chars)
+        {
+            var record = new PlayerVaultModeConfig();
+            VaultRoundSimulator.Play(c, 0.1f, 30f, null, r => record = r);
+            float f0 = record.SliceForceMinToJumpOnSprings, f1 = record.SliceForceMaxToJumpOnSprings;
+            var forces = Enumerable.Range(0, steps + 1).Select(i => f0 + (f1 - f0) * i / steps).ToArray();
+            var grid = SweepGrid.Play(forces.Length, _ => VaultFairnessTests.PushCells, (r, i) => VaultRoundSimulator.Play(c, 0.3f, i * VaultFairnessTests.PushStep, null, PinForce(forces[r], null)));
+            sb.Append(ci, $"character {c}, {forces.Length} forces {f0:0}-{f1:0} N:");
+            foreach (var pad in new[] { "low", "medium", "high" })
+                sb.Append(ci, $" {pad} {SweepGrid.LongestRun(grid, o => o.Won && o.Pad == pad) * VaultFairnessTests.PushStep:0.00} s");
+            sb.AppendLine();
+        }
+        output.WriteLine(sb.ToString());
+        SweepGrid.SaveText("human-sweep", "vault-band-windows.txt", sb.ToString());
+    }
 }
