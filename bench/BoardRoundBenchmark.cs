@@ -22,8 +22,7 @@ public sealed class BoardRoundBenchmark : IBenchmark
             round => 60 * (Taps(round) + 5),
             _ =>
             {
-                engine.LoadSceneNow(BoardSceneBuilder.SceneName);
-                engine.Tick(HeadlessHost.FrameSeconds);
+                HeadlessGame.LoadRound(engine, BoardSceneBuilder.SceneName);
                 g = GameplayBoardMode.Instance!;
             },
             (round, f) =>

@@ -21,8 +21,20 @@ public static class HeadlessGame
     }
 
     /// <summary>
+    /// Loads a round's scene and runs its frames up to and including its first physics step, where the
+    /// scene's bodies, volumes and joints are built: those frames belong to the load, not to the round.
+    /// </summary>
+    public static void LoadRound(Engine engine, string sceneName)
+    {
+        engine.LoadSceneNow(sceneName);
+        var physics = engine.FindSystem<PhysicsWorld>();
+        long steps = physics?.StepCount ?? 0;
+        for (int i = 0; i < 4 && (i == 0 || physics is not null && physics.StepCount == steps); i++) engine.Tick(HeadlessHost.FrameSeconds);
+    }
+
+    /// <summary>
     /// Plays <paramref name="rounds"/> rounds untimed (tiered compilation settles meanwhile), then as many timed,
-    /// counting time and managed bytes over the round frames only (not the scene loads).
+    /// counting time and managed bytes over the round frames only (not the scene loads, <see cref="LoadRound"/>).
     /// </summary>
     public static IReadOnlyList<Figure> Measure(TextWriter output, string what, Engine engine, int rounds, Func<int, int> framesOf, Action<int> startRound, Action<int, int> beforeFrame)
     {
@@ -58,9 +70,9 @@ public static class HeadlessGame
         return
         [
             Figure.Alone($"headless {what} frame", micros, "µs", 500),
-            // Taps, landings and scene loads allocate (log lines, contact reports, new labels); the frames
-            // between them must not, which the steady-frame allocation test holds the game to.
-            Figure.Alone($"frames that allocate, headless {what} (taps, landings and loads only)", 100.0 * allocatingFrames / frames, "%", null),
+            // The scene loads are not counted; every frame of the rounds themselves, taps and landings
+            // included, should make no garbage, which the whole-round allocation test holds the game to.
+            Figure.Alone($"frames that allocate, headless {what}", 100.0 * allocatingFrames / frames, "%", null),
             Figure.Alone($"managed bytes per frame, headless {what}, mean over every frame", bytes / (double)frames, "B", null),
         ];
     }

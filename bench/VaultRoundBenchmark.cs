@@ -23,8 +23,7 @@ public sealed class VaultRoundBenchmark : IBenchmark
             _ => 60 * 6,
             _ =>
             {
-                engine.LoadSceneNow(VaultSceneBuilder.SceneName);
-                engine.Tick(HeadlessHost.FrameSeconds);
+                HeadlessGame.LoadRound(engine, VaultSceneBuilder.SceneName);
                 hud = UIVaultMode.Instance!;
                 pushAt = -1;
             },

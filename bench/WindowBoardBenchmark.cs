@@ -57,7 +57,7 @@ public sealed class WindowBoardBenchmark : IBenchmark
                 new Figure("window frame, a bar round, p50", P(0.5), B(0.5), "ms", "bare Raylib-cs loop, same meshes", MaxRatio: 1.3),
                 Figure.Alone("window frame, a bar round, p99", P(0.99), "ms", 16.7),
                 new Figure("CPU time per window frame, a bar round (all threads)", probe.CpuMs, bareCpu, "ms", "bare Raylib-cs loop, same meshes"),
-                Figure.Alone("frames that allocate, a bar round in the window (taps, landings and loads only)", 100.0 * bytes.Count(b => b > 0) / bytes.Length, "%", null),
+                Figure.Alone("frames that allocate, a bar round in the window", 100.0 * bytes.Count(b => b > 0) / bytes.Length, "%", null),
                 Figure.Alone("managed bytes per window frame, a bar round, mean over every frame", bytes.Sum() / (double)bytes.Length, "B", null),
             ];
         }

@@ -36,7 +36,9 @@ public sealed unsafe class SdlHaptics : IHaptics, IDisposable
         // On the desktop the controller is the only thing that can vibrate, so every request rumbles it.
         if (!EnsureStarted()) return;
         double now = clock();
-        foreach (var p in HapticPatterns.For(type)) queued.Add((now + p.DelayMs / 1000.0, p));
+        // By index: a foreach over the pattern's list would make an enumerator on every tap.
+        var pattern = HapticPatterns.For(type);
+        for (int i = 0; i < pattern.Count; i++) queued.Add((now + pattern[i].DelayMs / 1000.0, pattern[i]));
         Pump();
     }
 

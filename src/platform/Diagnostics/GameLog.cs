@@ -9,9 +9,10 @@ namespace Caprolin.Platform;
 public sealed class GameLog : IDisposable
 {
     private const int Keep = 20000;
-    // Room for a session's first few hundred lines, so early rounds do not grow the lists line by line.
-    private const int FirstLines = 512;
-    private const int FirstChars = 8 * 1024;
+    // Room for a session's first few thousand lines (a round writes about six): the lists double only
+    // now and then after that, in one frame each, until the oldest lines start to be dropped.
+    private const int FirstLines = 4096;
+    private const int FirstChars = 16 * 1024;
 
     private readonly List<Entry> lines = new(FirstLines);
     private char[] chars = new char[FirstChars];
