@@ -198,7 +198,8 @@ public static class StadiumBuilder
             lamps.Add(new Vector3(x, 12.3f, -9f), new Vector3(0.2f, 0.3f, 0.2f), Color.Hex("#5C677D"));
         }
         lamps.Emit(t, "Spotlights", PrimitiveShape.Cylinder);
-        Scoreboard(t, new Vector3(11.6f, 5.6f, -11.5f), look);
+        // Sized and placed to hang in the gap between the level bar and the pause button at the bar.
+        Scoreboard(t, new Vector3(11.2f, 5.45f, -11.5f), look);
         // Long banners down the back wall between the stands' top and the roof.
         var banners = new Batch();
         for (float x = -30f; x < 50f; x += 7f)
@@ -293,7 +294,7 @@ public static class StadiumBuilder
     // A hanging screen with a lit score, in the arena's accent; it hangs to the right of the HUD's level bar.
     private static void Scoreboard(Transform t, Vector3 at, StadiumLook look)
     {
-        const float k = 0.82f;
+        const float k = 0.62f;
         var board = Shapes.Part(t, "Scoreboard", PrimitiveShape.Box, at, new Vector3(4.4f, 2f, 0.4f) * k, Color.Hex("#11151F")).transform;
         Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4f, 1.6f, 0.05f) * k, new Vector3(0, 0, 0.21f), Color.Hex("#0B2545"));
         Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4.4f, 0.2f, 0.06f) * k, new Vector3(0, 1.1f * k, 0.16f), look.Accent);
