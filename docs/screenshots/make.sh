@@ -54,6 +54,18 @@ tap SwingButton
 wait 0.9
 screenshot @OUT@"
 
+shot bar-cue "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 1.0
+tap SwingButton
+wait 1.0
+tap SwingButton
+until-active JumpCue 8
+wait 0.1
+screenshot @OUT@"
+
 shot bar-landing "$(arena 1)
 tap BoardModeButton
 wait 0.5

@@ -9,7 +9,8 @@ namespace Caprolin.BoardMode;
 /// (the glow on JUMP) is shown. A person who taps JUMP a human reaction after the cue appears lets go
 /// inside the winning window. The landing point sweeps across the pads fast, so those releases may
 /// stand on two pads: the arrow shows the pad a jump a typical reaction (0.225 s) after the cue lit
-/// reaches; it is placed when the cue lights and stays put while it is lit.
+/// reaches; it is placed when the cue lights and stays put while it is lit. It stays dark while a tap's
+/// drive would run out before the latest reaction, where its foresight is least sure.
 /// </summary>
 public sealed class JumpCue : MonoBehaviour
 {
