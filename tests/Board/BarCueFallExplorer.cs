@@ -15,6 +15,19 @@ namespace Caprolin.Tests.Board;
 /// </summary>
 public sealed class BarCueFallExplorer(ITestOutputHelper output)
 {
+    /// <summary>Hand-run overrides of the jump cue's fields: CAPROLIN_CUE="field=value,...".</summary>
+    public static Action<GameplayBoardMode>? CueFromEnvironment()
+    {
+        if (Environment.GetEnvironmentVariable("CAPROLIN_CUE") is not { Length: > 0 } text) return null;
+        var pairs = text.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+        return g =>
+        {
+            var cue = g.GetComponent<JumpCue>()!;
+            foreach (var (name, value) in pairs)
+                (typeof(JumpCue).GetField(name) ?? throw new ArgumentException("no field " + name)).SetValue(cue, value);
+        };
+    }
+
     private static int Threads => int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_THREADS"), out int n) && n > 0 ? n : 4;
 
     [Trait("Category", "Tuning")]
@@ -42,7 +55,7 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
                 lit = t;
                 litDrive = g.MotorDriveLeft;
                 early = g.GetComponent<JumpCue>()!.Predict(jumpAt - t);
-            });
+            }, prepare: CueFromEnvironment());
             played[seed - 1] = new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad");
             static string Said(JumpPredictor.Landing l) => l.OnPad ? $"{BoardHumanPlayer.PadNames[(int)l.Target]} {l.Lean:0}° x {l.X:0.0}" : $"off x {l.X:0.0}";
             string said = Said(predicted) + " (at the cue " + Said(early) + string.Create(CultureInfo.InvariantCulture, $", {at - lit:0.00} s before, drive {litDrive:0.00})");

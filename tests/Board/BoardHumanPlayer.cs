@@ -30,7 +30,7 @@ public static class BoardHumanPlayer
 
     public static readonly string[] PadNames = { "low", "medium", "high" };
 
-    public static BoardOutcome Play(int characterId, int seed, BoardHumanStrategy strategy, Action<PlayerBoardModeConfig>? tune = null, Action<GameplayBoardMode, float>? beforeJump = null, Action<GameplayBoardMode, float, float>? onReact = null, float? reaction = null)
+    public static BoardOutcome Play(int characterId, int seed, BoardHumanStrategy strategy, Action<PlayerBoardModeConfig>? tune = null, Action<GameplayBoardMode, float>? beforeJump = null, Action<GameplayBoardMode, float, float>? onReact = null, float? reaction = null, Action<GameplayBoardMode>? prepare = null)
     {
         var person = new HumanTiming(seed * 7919 + characterId);
         int wantedPad = person.Pick(3);
@@ -43,6 +43,7 @@ public static class BoardHumanPlayer
         SceneManager.LoadScene("BoardMode");
         host.Frames(2);
         var gameplay = GameplayBoardMode.Instance!;
+        prepare?.Invoke(gameplay);
         var judge = gameplay.jumpController;
         const float dt = GameHost.Frame;
         float t = 0, nextSwing = FirstTapAt, jumpAt = float.MaxValue, lean = 0;

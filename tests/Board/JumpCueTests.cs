@@ -19,6 +19,10 @@ public sealed class JumpCueTests
     [InlineData(2, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 1)]
+    // Lena's people whose first cue once lit as a tap's drive ran out or just after, and whose jumps fell on a pad leaning 89-108°
+    [InlineData(3, 2)]
+    [InlineData(3, 12)]
+    [InlineData(3, 13)]
     [InlineData(4, 1)]
     [InlineData(5, 1)]
     [InlineData(6, 1)]

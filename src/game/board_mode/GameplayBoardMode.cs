@@ -41,6 +41,7 @@ public sealed class GameplayBoardMode : RoundController
     private JointMotor legReleased, bodyReleased;
     private Vector3 twistDirection;
     private float driveEndsAt;
+    private float driveStartedAt = float.NegativeInfinity;
 
     protected override EventKeys Keys => EventKeys.Board;
     protected override RoundHud? Hud => UIBoardMode.Instance;
@@ -49,6 +50,12 @@ public sealed class GameplayBoardMode : RoundController
 
     /// <summary>Seconds the swing motors go on driving from now: the last tap's second running out.</summary>
     public float MotorDriveLeft => MathF.Max(0f, driveEndsAt - Time.time);
+
+    /// <summary>Seconds since the swing motors last started from rest (the hip is pressed to its limit then).</summary>
+    public float SinceDriveStarted => Time.time - driveStartedAt;
+
+    /// <summary>Seconds since the swing motors last stopped (the hip leaves its limit then); infinite while they drive.</summary>
+    public float SinceDriveStopped => Time.time >= driveEndsAt ? Time.time - driveEndsAt : float.PositiveInfinity;
 
     /// <summary>The athlete has let go of the bar.</summary>
     public bool Jumped => jumped;
@@ -217,6 +224,7 @@ public sealed class GameplayBoardMode : RoundController
         // Each tap drives a full second from itself: the previous tap's second must not cut this one
         // short, or a slightly quicker rhythm would build a far weaker swing.
         if (motorOff is not null) StopCoroutine(motorOff);
+        if (Time.time >= driveEndsAt) driveStartedAt = Time.time;
         driveEndsAt = Time.time + 1f;
         legMotor.force = 0;
         bodyMotor.force = 0;

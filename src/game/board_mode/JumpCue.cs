@@ -10,7 +10,8 @@ namespace Caprolin.BoardMode;
 /// inside the winning window. The landing point sweeps across the pads fast, so those releases may
 /// stand on two pads: the arrow shows the pad a jump a typical reaction (0.225 s) after the cue lit
 /// reaches; it is placed when the cue lights and stays put while it is lit. It stays dark while a tap's
-/// drive would run out before the latest reaction, where its foresight is least sure.
+/// drive would run out before the latest reaction, and a moment after the drive starts or stops, where
+/// its foresight is least sure.
 /// </summary>
 public sealed class JumpCue : MonoBehaviour
 {
@@ -42,6 +43,10 @@ public sealed class JumpCue : MonoBehaviour
     private const int StepsToLight = 2;
     /// <summary>How far ahead a tap's drive running out keeps the cue dark: past the latest reaction allowed for.</summary>
     public float driveEndReach = 0.32f;
+    /// <summary>How long after the drive stops the cue stays dark, while the legs leave the hip's limit.</summary>
+    public float settleAfterDriveStops = 0.2f;
+    /// <summary>How long after the drive starts from rest the cue stays dark, while the legs go back to the limit.</summary>
+    public float settleAfterDriveStarts = 0.2f;
     private int held;
     private JumpController.TARGET pendingPad;
     private JumpPredictor? predictor;
@@ -72,7 +77,7 @@ public sealed class JumpCue : MonoBehaviour
         var g = GameplayBoardMode.Instance;
         bool lit = false;
         if (g != null && g.IsPlayingTutorial) return;
-        if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g) && !DriveEndsWithinReach(g, driveEndReach))
+        if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g) && !DriveUnsettled(g))
         {
             lit = true;
             var pad = Pad;
@@ -103,10 +108,11 @@ public sealed class JumpCue : MonoBehaviour
     // When a tap's drive runs out between now and the release, the hip lets go of its limit and the legs
     // swing on their own before the release; the carried swing knows nothing of that and its lean is far
     // off (a lean of 10° foreseen, 75-105° met), so no cue is given over those moments.
-    private static bool DriveEndsWithinReach(GameplayBoardMode g, float reach)
+    // Just after the drive starts from rest or stops, the legs are still on their way to or from the limit.
+    private bool DriveUnsettled(GameplayBoardMode g)
     {
         float left = g.MotorDriveLeft;
-        return left > 0 && left < reach;
+        return (left > 0 && left < driveEndReach) || g.SinceDriveStopped < settleAfterDriveStops || g.SinceDriveStarted < settleAfterDriveStarts;
     }
 
     /// <summary>Where a release <paramref name="lead"/> seconds from now would come down.</summary>
