@@ -63,10 +63,13 @@ public sealed class GameLog : IDisposable
 
     private void Write(string? text, ReadOnlySpan<char> line)
     {
+        var listeners = LineWritten;
         lock (gate)
         {
             if (text is not null) lines.Add(new Entry { Text = text });
             else lines.Add(new Entry { Start = Store(line), Length = line.Length });
+            // Someone listening gets a string: made here, while no other thread can add a line.
+            if (listeners is not null) text ??= LineAt(lines.Count - 1);
             if (lines.Count > Keep * 2) DropOldest();
             if (file is not null)
             {
@@ -83,7 +86,7 @@ public sealed class GameLog : IDisposable
             }
         }
         if (WriteToConsole) Console.Out.WriteLine(line);
-        if (LineWritten is { } listeners) listeners(text ?? LineAt(lines.Count - 1));
+        listeners?.Invoke(text!);
     }
 
     private int Store(ReadOnlySpan<char> line)
