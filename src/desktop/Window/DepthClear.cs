@@ -17,19 +17,17 @@ public static unsafe class DepthClear
     private static bool looked;
 
     /// <summary>Whether the GL library's own clear was found (otherwise raylib's, colour masked off, is used).</summary>
-    public static bool Direct
-    {
-        get
-        {
-            Find();
-            return glClear != null;
-        }
-    }
+    public static bool Direct => glClear != null;
+
+    /// <summary>
+    /// Looks the GL library's clear up, once. The window's GL comes through libGLX, so this loads libGL
+    /// (~0.3 ms): the window does it after its first frame, which clears the way raylib does.
+    /// </summary>
+    public static void Prepare() => Find();
 
     /// <summary>Clears depth (and stencil) but not colour; on the window's thread, inside BeginDrawing.</summary>
     public static void Clear()
     {
-        Find();
         if (glClear != null)
         {
             glClear(DepthBufferBit | StencilBufferBit);

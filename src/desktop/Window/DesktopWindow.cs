@@ -207,6 +207,7 @@ public sealed class DesktopWindow : IHostControls, IDisposable
             {
                 firstFrameShown = true;
                 scene.AfterFirstFrame();
+                DepthClear.Prepare();
             }
             if (!restStarted && Raylib.GetTime() >= restAt)
             {
