@@ -32,6 +32,10 @@ public static class BoardHudBuilder
         jumpCue.marker = CueBuilder.PadMarker("JumpCueMarker");
         // Over the pad's points sign, in its plane, so the arrow never covers the points.
         jumpCue.markerLift = new System.Numerics.Vector3(0, PadSign.Rise + PadSign.PlateHeight - LandingPadBuilder.ZoneTopAbovePad + 0.15f, PadSign.BackFrom(LandingPadBuilder.Depth));
+        var nudge = gameplay.GetComponent<SwingNudge>() ?? gameplay.gameObject.AddComponent<SwingNudge>();
+        nudge.hint = RoundHudBuilder.Hint(root, "SwingNudge", "Tap SWING about once a second until JUMP glows", false, 0);
+        // Where the tutorial's hints stand, above the athlete and clear of the top strip.
+        nudge.hint.transform.localPosition = new Vector3(RoundHudBuilder.ScreenCentre + new Vector2(0, 250), 0);
         RoundHudBuilder.HelpButton(root, hud.OnClickTutorial);
 
         var panels = RoundHudBuilder.Panels(root, hud, hud.OnClickUIButton, replay, "The landing didn't hold. Try again!", gameplay.OnCloseTutorial);
