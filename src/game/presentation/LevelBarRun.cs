@@ -1,4 +1,3 @@
-using System.Collections;
 using Caprolin.Platform;
 
 /// <summary>
@@ -7,7 +6,7 @@ using Caprolin.Platform;
 /// the given seconds toward the new score (a level-up from empty to the remainder), then calls done;
 /// a bar already full does nothing.
 /// </summary>
-public sealed class LevelBarRun : IEnumerator
+public sealed class LevelBarRun : ReusableRoutine
 {
     private ProgressBar bar = null!;
     private Text percentText = null!;
@@ -16,7 +15,6 @@ public sealed class LevelBarRun : IEnumerator
     private float time;
     private int score, remainder;
     private double elapsed;
-    private int step;
 
     public LevelBarRun Begin(ProgressBar bar, Text percentText, UIPanelEndRound panel, float time, int score, int remainder, Action done)
     {
@@ -27,27 +25,18 @@ public sealed class LevelBarRun : IEnumerator
         this.score = score;
         this.remainder = remainder;
         this.done = done;
-        step = 0;
+        Restart();
         return this;
     }
 
-    public object? Current => null;
-
-    public bool MoveNext()
+    protected override bool Step(bool first)
     {
-        switch (step)
+        if (first)
         {
-            case 0:
-                // A bar already full means this round's result was shown already.
-                if (bar.ValueProgress >= 1) return Finish();
-                // Summed in double so 120 frames of 1/60 s make exactly 2 s.
-                elapsed = 0;
-                step = 1;
-                break;
-            case 1:
-                break;
-            default:
-                return false;
+            // A bar already full means this round's result was shown already.
+            if (bar.ValueProgress >= 1) return false;
+            // Summed in double so 120 frames of 1/60 s make exactly 2 s.
+            elapsed = 0;
         }
         if (elapsed < time)
         {
@@ -70,14 +59,6 @@ public sealed class LevelBarRun : IEnumerator
             return true;
         }
         done();
-        return Finish();
-    }
-
-    private bool Finish()
-    {
-        step = 2;
         return false;
     }
-
-    public void Reset() => step = 0;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Caprolin.Platform;
 
@@ -155,8 +154,6 @@ public abstract class RoundHud : MonoBehaviour
     }
 
     private Coroutine? moneyPop;
-    private const float MoneyPopSeconds = 1.4f;
-    private const float MoneyPopRise = 160f;
 
     /// <summary>Shows "+N" at the landing point and lets it rise and fade, following the camera as it moves.</summary>
     public void ShowMoneyPop(int amount, Camera camera, System.Numerics.Vector3 worldAt)
@@ -165,60 +162,6 @@ public abstract class RoundHud : MonoBehaviour
         moneyPopText.SetText($"+{amount}");
         if (moneyPop is not null) StopCoroutine(moneyPop);
         moneyPop = moneyPopSlot.Start(moneyPopSteps.Begin(moneyPopText, camera, worldAt));
-    }
-
-    /// <summary>The "+N" rising and fading over the landing point, following the camera; kept and begun again.</summary>
-    private sealed class MoneyPopSteps : IEnumerator
-    {
-        private Text label = null!;
-        private Camera? camera;
-        private System.Numerics.Vector3 worldAt;
-        private Color colour;
-        private float t;
-        private int step;
-
-        public MoneyPopSteps Begin(Text label, Camera camera, System.Numerics.Vector3 worldAt)
-        {
-            this.label = label;
-            this.camera = camera;
-            this.worldAt = worldAt;
-            step = 0;
-            return this;
-        }
-
-        public object? Current => null;
-
-        public bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    colour = label.color.WithAlpha(1);
-                    label.gameObject.SetActive(true);
-                    t = 0;
-                    step = 1;
-                    break;
-                case 1:
-                    t += Time.deltaTime;
-                    break;
-                default:
-                    return false;
-            }
-            if (t < MoneyPopSeconds && camera != null)
-            {
-                float k = t / MoneyPopSeconds;
-                var p = camera.WorldToCanvasPoint(worldAt);
-                label.transform.localPosition = new System.Numerics.Vector3(p.X, p.Y + 60f + MoneyPopRise * k, 0);
-                // Full for the first half, then fading out.
-                label.color = colour.WithAlpha(k < 0.5f ? 1f : 1f - (k - 0.5f) * 2f);
-                return true;
-            }
-            label.gameObject.SetActive(false);
-            step = 2;
-            return false;
-        }
-
-        public void Reset() => step = 0;
     }
 
     /// <summary>Shows the money; the name is historical, it saves nothing.</summary>

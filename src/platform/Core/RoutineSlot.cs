@@ -3,10 +3,10 @@ using System.Collections;
 namespace Caprolin.Platform;
 
 /// <summary>
-/// One routine made with the scene and started again with steps its owner keeps (an IEnumerator class
-/// that can begin again), so a routine an event starts (a label that rises, a bar that fills) leaves no
-/// garbage. Started while it still runs, or before the frame's routines have let go of it, it falls back
-/// to a new routine, as StartCoroutine would.
+/// One routine made with the scene and started again with steps its owner keeps (a
+/// <see cref="ReusableRoutine"/>, or any IEnumerator class that can begin again), so a routine an event
+/// starts (a label that rises, a bar that fills) leaves no garbage. Started while it still runs, or
+/// before the frame's routines have let go of it, it falls back to a new routine, as StartCoroutine would.
 /// </summary>
 public sealed class RoutineSlot
 {
