@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Caprolin.BoardMode;
-using Caprolin.Platform;
 using Caprolin.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
@@ -21,19 +20,12 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
 
     public static BoardOutcome Play(int characterId, IReadOnlyList<float> taps, float jumpAt)
     {
-        using var host = new GameHost();
-        host.Store.SetInt("FirstTime BOARD_MODE", 1);
-        PlayAs.Character(host.Store, characterId);
-        host.StartMenu();
-        SceneManager.LoadScene("BoardMode");
-        host.Frames(2);
-        var g = GameplayBoardMode.Instance!;
-        var judge = g.jumpController;
+        using var round = new BoardRound(characterId);
+        var g = round.Gameplay;
         const float dt = GameHost.Frame;
-        float t = 0, lean = 0;
+        float t = 0;
         int next = 0;
         bool jumped = false;
-        long logStart = host.Engine.Log.Count;
         for (int frame = 0; frame < (int)((jumpAt + 10) / dt); frame++)
         {
             while (!jumped && next < taps.Count && taps[next] <= t && taps[next] < jumpAt)
@@ -46,12 +38,8 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
                 g.OnClickJump();
                 jumped = true;
             }
-            host.Engine.Tick(dt);
+            if (round.Tick(dt) is { } ended) return ended;
             t += dt;
-            if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
-            foreach (var line in host.Engine.Log.LinesSince(logStart))
-                if (BoardRoundSimulator.OutcomeOf(line, lean, judge) is BoardOutcome ended) return ended;
-            logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;
         }
         return new BoardOutcome("none", false, "no ending", 0);

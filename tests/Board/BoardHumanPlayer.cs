@@ -34,22 +34,13 @@ public static class BoardHumanPlayer
     {
         var person = new HumanTiming(seed * 7919 + characterId);
         int wantedPad = person.Pick(3);
-        using var host = new GameHost();
-        host.Store.SetInt("FirstTime BOARD_MODE", 1);
-        PlayAs.Character(host.Store, characterId);
-        host.StartMenu();
-        var record = ConfigManager.Instance!.BoardRecordFor(characterId);
-        if (record is not null) tune?.Invoke(record);
-        SceneManager.LoadScene("BoardMode");
-        host.Frames(2);
-        var gameplay = GameplayBoardMode.Instance!;
+        using var round = new BoardRound(characterId, tune);
+        var gameplay = round.Gameplay;
         prepare?.Invoke(gameplay);
-        var judge = gameplay.jumpController;
         const float dt = GameHost.Frame;
-        float t = 0, nextSwing = FirstTapAt, jumpAt = float.MaxValue, lean = 0;
+        float t = 0, nextSwing = FirstTapAt, jumpAt = float.MaxValue;
         bool jumped = false;
         float turned = 0, lastHeading = float.NaN;
-        long logStart = host.Engine.Log.Count;
         for (int frame = 0; frame < (int)((GiveUpAfter + 10) / dt); frame++)
         {
             if (!jumped && jumpAt == float.MaxValue)
@@ -72,12 +63,8 @@ public static class BoardHumanPlayer
                 gameplay.OnClickJump();
                 jumped = true;
             }
-            host.Engine.Tick(dt);
+            if (round.Tick(dt) is { } ended) return ended;
             t += dt;
-            if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
-            foreach (var line in host.Engine.Log.LinesSince(logStart))
-                if (BoardRoundSimulator.OutcomeOf(line, lean, judge) is BoardOutcome ended) return ended;
-            logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;
         }
         return new BoardOutcome("none", false, "no ending", 0);

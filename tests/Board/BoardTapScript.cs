@@ -1,6 +1,5 @@
 using System.Globalization;
 using Caprolin.BoardMode;
-using Caprolin.Platform;
 using Caprolin.Tests.Support;
 
 namespace Caprolin.Tests.Board;
@@ -12,8 +11,9 @@ public static class BoardTapScript
     public static (List<float> Swings, float LitAt, JumpController.TARGET Pad)? FirstCue(int characterId, int seed, float within = 15f)
     {
         var person = new HumanTiming(seed * 7919 + characterId);
-        using var host = Start(characterId);
-        var g = GameplayBoardMode.Instance!;
+        using var round = new BoardRound(characterId);
+        var host = round.Host;
+        var g = round.Gameplay;
         var cue = g.GetComponent<JumpCue>()!;
         var swings = new List<float>();
         float t = 0, next = BoardHumanPlayer.FirstTapAt;
@@ -35,13 +35,11 @@ public static class BoardTapScript
     /// <summary>The round with swing taps at <paramref name="swings"/> and the jump at <paramref name="jumpAt"/> (seconds from the round's start).</summary>
     public static BoardOutcome Play(int characterId, IReadOnlyList<float> swings, float jumpAt)
     {
-        using var host = Start(characterId);
-        var g = GameplayBoardMode.Instance!;
-        var judge = g.jumpController;
-        float t = 0, lean = 0;
+        using var round = new BoardRound(characterId);
+        var g = round.Gameplay;
+        float t = 0;
         int done = 0;
         bool jumped = false;
-        long logStart = host.Engine.Log.Count;
         for (int frame = 0; frame < 60 * 40; frame++)
         {
             if (done < swings.Count && t >= swings[done] - 1e-4f)
@@ -54,25 +52,10 @@ public static class BoardTapScript
                 g.OnClickJump();
                 jumped = true;
             }
-            host.Engine.Tick(GameHost.Frame);
+            if (round.Tick(GameHost.Frame) is { } ended) return ended;
             t += GameHost.Frame;
-            if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
-            foreach (var line in host.Engine.Log.LinesSince(logStart))
-                if (BoardRoundSimulator.OutcomeOf(line, lean, judge) is BoardOutcome ended) return ended;
-            logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;
         }
         return new BoardOutcome("none", false, "no ending", 0);
-    }
-
-    private static GameHost Start(int characterId)
-    {
-        var host = new GameHost();
-        host.Store.SetInt("FirstTime BOARD_MODE", 1);
-        PlayAs.Character(host.Store, characterId);
-        host.StartMenu();
-        SceneManager.LoadScene("BoardMode");
-        host.Frames(2);
-        return host;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Caprolin.BoardMode;
-using Caprolin.Platform;
 using Caprolin.Tests.Support;
 
 namespace Caprolin.Tests.Board;
@@ -16,13 +15,8 @@ public static class JumpCueSweep
 
     public static Cell Play(int characterId, int swingTaps, float jumpAfterLastTap, float tapSpacing, float[] leads)
     {
-        using var host = new GameHost();
-        host.Store.SetInt("FirstTime BOARD_MODE", 1);
-        PlayAs.Character(host.Store, characterId);
-        host.StartMenu();
-        SceneManager.LoadScene("BoardMode");
-        host.Frames(2);
-        var g = GameplayBoardMode.Instance!;
+        using var round = new BoardRound(characterId);
+        var g = round.Gameplay;
         var cue = g.GetComponent<JumpCue>()!;
         float t = 0;
         const float dt = GameHost.Frame;
@@ -31,9 +25,6 @@ public static class JumpCueSweep
         var predicted = new JumpPredictor.Landing[leads.Length];
         var asked = new bool[leads.Length];
         bool jumped = false, litBefore = false;
-        var judge = g.jumpController;
-        float lean = 0;
-        long logStart = host.Engine.Log.Count;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
             if (tapsDone < swingTaps && t >= BoardRoundSimulator.FirstTapAt + tapsDone * tapSpacing)
@@ -53,14 +44,9 @@ public static class JumpCueSweep
                 g.OnClickJump();
                 jumped = true;
             }
-            host.Engine.Tick(dt);
+            var o = round.Tick(dt);
             t += dt;
-            if (judge != null && judge.isStandOnTarget) lean = judge.AngleToGetBonus;
-            BoardOutcome? o = null;
-            foreach (var line in host.Engine.Log.LinesSince(logStart))
-                o ??= BoardRoundSimulator.OutcomeOf(line, lean, judge);
             if (o is not null) return new Cell(o, predicted, litBefore);
-            logStart = host.Engine.Log.Count;
             if (jumped && t > jumpAt + 8f) break;
         }
         return new Cell(new BoardOutcome("none", false, "", 0), predicted, litBefore);
