@@ -16,30 +16,19 @@ namespace Caprolin.Tests.Board;
 public sealed class BarCueFallExplorer(ITestOutputHelper output)
 {
     /// <summary>Hand-run overrides of the jump cue's fields: CAPROLIN_CUE="field=value,...".</summary>
-    public static Action<GameplayBoardMode>? CueFromEnvironment()
-    {
-        if (Environment.GetEnvironmentVariable("CAPROLIN_CUE") is not { Length: > 0 } text) return null;
-        var pairs = text.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
-        return g =>
-        {
-            var cue = g.GetComponent<JumpCue>()!;
-            foreach (var (name, value) in pairs)
-                (typeof(JumpCue).GetField(name) ?? throw new ArgumentException("no field " + name)).SetValue(cue, value);
-        };
-    }
-
-    private static int Threads => int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_THREADS"), out int n) && n > 0 ? n : 4;
+    public static Action<GameplayBoardMode>? CueFromEnvironment() =>
+        HandRun.FieldOverrides<JumpCue>("CAPROLIN_CUE") is { } set ? g => set(g.GetComponent<JumpCue>()!) : null;
 
     [Trait("Category", "Tuning")]
     [SweepFact]
     public void PredictedAgainstRealAtTheJump()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 3;
+        int c = HandRun.Character(3);
         int rounds = HumanSweep.LongRoundsFromEnvironment();
         var lines = new string[rounds];
         var played = new HumanRound[rounds];
         var tune = BarTuningExplorer.TuneFromEnvironment();
-        Parallel.For(1, rounds + 1, new ParallelOptions { MaxDegreeOfParallelism = Threads }, seed =>
+        Parallel.For(1, rounds + 1, new ParallelOptions { MaxDegreeOfParallelism = HandRun.Threads }, seed =>
         {
             JumpPredictor.Landing predicted = default;
             JumpPredictor.Landing early = default;
@@ -68,7 +57,7 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
         sb.AppendLine(CultureInfo.InvariantCulture, $"falls on a pad: {falls} of {rounds}");
         sb.AppendLine(new HumanModelReport($"bar, character {c}, Cue", played.ToList()).Line());
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-cue-falls-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-cue-falls-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -79,12 +68,12 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
     [SweepFact]
     public void ReactionsAfterOneCue()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 3;
+        int c = HandRun.Character(3);
         int seed = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_SEED"), out int s) ? s : 13;
         var tune = BarTuningExplorer.TuneFromEnvironment();
         var reactions = Enumerable.Range(3, 25).Select(i => i / 60f).ToArray();
         var lines = new string[reactions.Length];
-        Parallel.For(0, reactions.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+        Parallel.For(0, reactions.Length, new ParallelOptions { MaxDegreeOfParallelism = HandRun.Threads }, i =>
         {
             JumpPredictor.Landing early = default, atJump = default;
             var o = BoardHumanPlayer.Play(c, seed, BoardHumanStrategy.Cue, tune,
@@ -95,6 +84,6 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
         });
         var text = string.Join("\n", lines);
         output.WriteLine(text);
-        SweepGrid.SaveText("human-sweep", $"bar-cue-reactions-{c}-{seed}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", text);
+        SweepGrid.SaveText("human-sweep", $"bar-cue-reactions-{c}-{seed}{HandRun.Tag}.txt", text);
     }
 }

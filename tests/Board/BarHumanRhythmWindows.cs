@@ -56,7 +56,7 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
     {
         var characters = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? new[] { only } : new[] { 1, 2, 3, 4, 5, 6 };
         int people = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_PEOPLE"), out int n) ? n : 12;
-        int threads = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_THREADS"), out int th) && th > 0 ? th : 4;
+        int threads = HandRun.Threads;
         int moments = (int)MathF.Round(BoardFairnessTests.Span / BoardFairnessTests.Step) + 1;
         var sb = new StringBuilder();
         foreach (int c in characters)
@@ -94,7 +94,7 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
             Summarise(sb, windows);
         }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-own-rhythm-stop{Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER")}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-own-rhythm-stop{Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER")}{HandRun.Tag}.txt", sb.ToString());
     }
 
     private static void Summarise(StringBuilder sb, float[][] windows)
@@ -114,7 +114,7 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
     {
         var characters = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? new[] { only } : new[] { 1, 2, 3, 4, 5, 6 };
         int people = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_PEOPLE"), out int n) ? n : 12;
-        int threads = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_THREADS"), out int th) && th > 0 ? th : 4;
+        int threads = HandRun.Threads;
         int moments = (int)MathF.Round((To - From) / Step) + 1;
         var sb = new StringBuilder();
         foreach (int c in characters)
@@ -148,6 +148,6 @@ public sealed class BarHumanRhythmWindows(ITestOutputHelper output)
             Summarise(sb, windows);
         }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-own-rhythm{Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER")}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-own-rhythm{Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER")}{HandRun.Tag}.txt", sb.ToString());
     }
 }

@@ -30,9 +30,7 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
     /// <summary>Every release moment of a recorded swing, judged against one flat pad at <paramref name="height"/>.</summary>
     public static Release[] Curve(SwingRecording r, float jumpFactor, float turn, float height)
     {
-        var layout = new BarTuningExplorer.PadLayout("flat", new[] { (20f, height, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
-        var p = BarTuningExplorer.PredictorFor(r, jumpFactor, turn, layout);
-        p.Pads.RemoveRange(1, 2);
+        var p = BarTuningExplorer.FlatPadPredictor(r, jumpFactor, turn, height, 20f);
         var curve = new Release[Moments];
         for (int i = 0; i < Moments; i++)
         {
@@ -100,17 +98,17 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
     [SweepFact]
     public void TurningPoints()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var record = RecordOf(c);
-        float allow = EnvFloat("CAPROLIN_ALLOW", record.AllowStandAngle) - 4;
-        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
-        float minX = EnvFloat("CAPROLIN_MINX", 1.4f);
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float allow = HandRun.Float("CAPROLIN_ALLOW", record.AllowStandAngle) - 4;
+        float width = HandRun.Float("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float minX = HandRun.Float("CAPROLIN_MINX", 1.4f);
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
         bool curves = Environment.GetEnvironmentVariable("CAPROLIN_CURVE") == "1";
         var sets = BarTuningExplorer.RecordSwings(c, BarTuningExplorer.TuneFromEnvironment());
         var sb = new StringBuilder();
-        foreach (float k in EnvFloats("CAPROLIN_KS", new[] { record.JumpFactor }))
-            foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { record.ForceRotateOnAerial }))
+        foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { record.JumpFactor }))
+            foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { record.ForceRotateOnAerial }))
             {
                 sb.AppendLine(Inv($"character {c} k={k} turn={turn} allow={allow} pad {width + 0.1f} m"));
                 foreach (float h in heights)
@@ -146,7 +144,7 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
                 }
             }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-still-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-still-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -158,16 +156,16 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
     [SweepFact]
     public void PadsOnTurningPoints()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var record = RecordOf(c);
-        float allow = EnvFloat("CAPROLIN_ALLOW", record.AllowStandAngle) - 4;
-        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
-        float[] minXs = EnvFloats("CAPROLIN_MINXS", new[] { 1.4f, 4f, 6.5f });
+        float allow = HandRun.Float("CAPROLIN_ALLOW", record.AllowStandAngle) - 4;
+        float width = HandRun.Float("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float[] minXs = HandRun.Floats("CAPROLIN_MINXS", new[] { 1.4f, 4f, 6.5f });
         var sets = BarTuningExplorer.RecordSwings(c, BarTuningExplorer.TuneFromEnvironment());
         var results = new List<(string Line, float Score)>();
-        foreach (float k in EnvFloats("CAPROLIN_KS", new[] { record.JumpFactor }))
-            foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { record.ForceRotateOnAerial }))
+        foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { record.JumpFactor }))
+            foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { record.ForceRotateOnAerial }))
             {
                 var line = new StringBuilder(Inv($"k={k:0.00} turn={turn,5:0}:"));
                 float score = float.MaxValue;
@@ -205,7 +203,7 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
         var sb = new StringBuilder();
         foreach (var (l, _) in results.OrderByDescending(r => r.Score).Take(40)) sb.AppendLine(l);
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-still-pads-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-still-pads-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     private static PlayerBoardModeConfig RecordOf(int characterId)
@@ -218,12 +216,4 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-
-    private static float EnvFloat(string name, float fallback) =>
-        float.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
-
-    private static float[] EnvFloats(string name, float[] fallback) =>
-        Environment.GetEnvironmentVariable(name) is { Length: > 0 } s
-            ? s.Split(',').Select(x => float.Parse(x, CultureInfo.InvariantCulture)).ToArray()
-            : fallback;
 }

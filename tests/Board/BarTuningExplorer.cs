@@ -16,21 +16,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     public readonly record struct PadLayout(string Name, (float X, float Top, float Width)[] Pads);
 
     /// <summary>Hand-run overrides of the character's bar record: CAPROLIN_BAR="Key=value,Key*=scale".</summary>
-    public static Action<PlayerBoardModeConfig>? TuneFromEnvironment()
-    {
-        if (Env("CAPROLIN_BAR") is not { } overrides) return null;
-        var pairs = overrides.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
-        return r =>
-        {
-            foreach (var (name, value) in pairs)
-            {
-                bool scale = name.EndsWith('*');
-                var key = scale ? name[..^1] : name;
-                var field = typeof(PlayerBoardModeConfig).GetField(key) ?? throw new ArgumentException("no field " + key);
-                field.SetValue(r, scale ? (float)field.GetValue(r)! * value : value);
-            }
-        };
-    }
+    public static Action<PlayerBoardModeConfig>? TuneFromEnvironment() => HandRun.FieldOverrides<PlayerBoardModeConfig>("CAPROLIN_BAR");
 
     public static JumpPredictor PredictorFor(SwingRecording r, float jumpFactor, float turnForce, PadLayout layout)
     {
@@ -38,13 +24,21 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         {
             UpperMass = r.UpperMass, LegsMass = r.LegsMass, UpperLength = r.UpperLength, LegsLength = r.LegsLength,
             UpperRadius = r.UpperRadius, LegsRadius = r.LegsRadius, JumpFactor = jumpFactor, TurnForce = turnForce,
-            Gravity = new System.Numerics.Vector2(0, EnvFloat("CAPROLIN_GRAVITY", -9.81f)),
+            Gravity = new System.Numerics.Vector2(0, HandRun.Float("CAPROLIN_GRAVITY", -9.81f)),
         };
         for (int i = 0; i < 3; i++)
         {
             var (x, top, w) = layout.Pads[i];
             p.Pads.Add(new JumpPredictor.Pad((JumpController.TARGET)i, new JumpPredictor.Box(x - (w - 0.1f) / 2, top - 0.02f, x + (w - 0.1f) / 2, top + 0.18f), new JumpPredictor.Box(x - w / 2, 0, x + w / 2, top)));
         }
+        return p;
+    }
+
+    /// <summary>A predictor that judges every release against one flat pad 80 m wide, its top at <paramref name="height"/>.</summary>
+    public static JumpPredictor FlatPadPredictor(SwingRecording r, float jumpFactor, float turnForce, float height, float centre)
+    {
+        var p = PredictorFor(r, jumpFactor, turnForce, new PadLayout("flat", new[] { (centre, height, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) }));
+        p.Pads.RemoveRange(1, 2);
         return p;
     }
 
@@ -100,7 +94,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void ReleaseAndPadCandidates()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var sets = RecordSwings(c);
         var sb = new StringBuilder();
         var layouts = new[]
@@ -129,7 +123,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void ReleaseRows()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         float k = float.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_K"), System.Globalization.CultureInfo.InvariantCulture, out float kk) ? kk : 2.6f;
         float f = float.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_TURN"), System.Globalization.CultureInfo.InvariantCulture, out float ff) ? ff : 1900f;
         var sb = new StringBuilder();
@@ -149,34 +143,26 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         SweepGrid.SaveText("human-sweep", $"bar-rows-{c}.txt", sb.ToString());
     }
 
-    private static float EnvFloat(string name, float fallback) =>
-        float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
-
-    private static float[] EnvFloats(string name, float[] fallback) =>
-        Environment.GetEnvironmentVariable(name) is { Length: > 0 } s
-            ? s.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
-            : fallback;
-
     /// <summary>Searches swing forces and targets, jump factors and aerial turns for the longest shortest window.</summary>
     [Trait("Category", "Tuning")]
     [SweepFact]
     public void SwingCandidates()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
-        float allow = EnvFloat("CAPROLIN_ALLOW", 62f);
+        int c = HandRun.Character(1);
+        float allow = HandRun.Float("CAPROLIN_ALLOW", 62f);
         var layouts = new[]
         {
             Today,
             new PadLayout("wide", new[] { (3.3f, 0.35f, 2.4f), (5.9f, 0.75f, 2.6f), (8.5f, 1.15f, 2.4f) }),
         };
         var results = new List<(string Line, float Score)>();
-        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 250f, 400f, 550f }))
-            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 120f, 160f, 200f, 270f }))
+        foreach (float force in HandRun.Floats("CAPROLIN_FORCES", new[] { 250f, 400f, 550f }))
+            foreach (float target in HandRun.Floats("CAPROLIN_TARGETS", new[] { 120f, 160f, 200f, 270f }))
             {
                 var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; });
                 foreach (var layout in layouts)
-                    foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.8f, 2.2f, 2.6f, 3.2f, 4.0f }))
-                        foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1000f, 1900f, 3000f }))
+                    foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { 1.8f, 2.2f, 2.6f, 3.2f, 4.0f }))
+                        foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { 0f, 1000f, 1900f, 3000f }))
                         {
                             var (w, share, n) = Evaluate(sets, k, turn, allow - 4, layout);
                             float score = Math.Min(w.Min(), 0.3f) + 0.01f * Math.Min(share, 0.3f) + 0.001f * w.Sum();
@@ -197,19 +183,19 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void LandingMap()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
-        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
-        float[] widths = EnvFloats("CAPROLIN_WIDTHS", new[] { 2.0f, 2.4f });
-        float farthest = EnvFloat("CAPROLIN_FARTHEST", 10f);
+        int c = HandRun.Character(1);
+        float allow = HandRun.Float("CAPROLIN_ALLOW", 62f) - 4;
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float[] widths = HandRun.Floats("CAPROLIN_WIDTHS", new[] { 2.0f, 2.4f });
+        float farthest = HandRun.Float("CAPROLIN_FARTHEST", 10f);
         var sb = new StringBuilder();
         var results = new List<(string Line, float Score)>();
-        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
-            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 270f }))
+        foreach (float force in HandRun.Floats("CAPROLIN_FORCES", new[] { 550f }))
+            foreach (float target in HandRun.Floats("CAPROLIN_TARGETS", new[] { 270f }))
             {
                 var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; });
-                foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.6f, 1.8f, 2.0f, 2.2f, 2.6f }))
-                    foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
+                foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { 1.6f, 1.8f, 2.0f, 2.2f, 2.6f }))
+                    foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
                     {
                         var line = new StringBuilder($"force {force,4:0} target {target,3:0} k={k:0.0} turn={turn,5:0}:");
                         float worst = float.MaxValue;
@@ -283,7 +269,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
             }
         foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(25)) sb.AppendLine(line);
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-map-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-map-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -295,12 +281,12 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void LandingClusters()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
-        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
-        float k = EnvFloat("CAPROLIN_K", 2.6f), turn = EnvFloat("CAPROLIN_TURN", 1900f), width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
-        var forces = EnvFloats("CAPROLIN_FORCES", new float[0]);
-        var targets = EnvFloats("CAPROLIN_TARGETS", new float[0]);
+        int c = HandRun.Character(1);
+        float allow = HandRun.Float("CAPROLIN_ALLOW", 62f) - 4;
+        float k = HandRun.Float("CAPROLIN_K", 2.6f), turn = HandRun.Float("CAPROLIN_TURN", 1900f), width = HandRun.Float("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        var forces = HandRun.Floats("CAPROLIN_FORCES", new float[0]);
+        var targets = HandRun.Floats("CAPROLIN_TARGETS", new float[0]);
         Action<PlayerBoardModeConfig>? tune = forces.Length == 0 && targets.Length == 0 ? null : r =>
         {
             if (forces.Length > 0) r.BodySwingForce = forces[0];
@@ -315,9 +301,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                 sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"gap {gap:0.00} taps {taps}:");
                 foreach (float h in heights)
                 {
-                    var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
-                    var p = PredictorFor(r, k, turn, layout);
-                    p.Pads.RemoveRange(1, 2);
+                    var p = FlatPadPredictor(r, k, turn, h, 0f);
                     int n = 126;
                     var xs = new float[n];
                     var ok = new bool[n];
@@ -354,7 +338,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                 sb.AppendLine();
             }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-clusters-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-clusters-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -366,19 +350,19 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void ClusterSearch()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
-        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
-        float width = EnvFloat("CAPROLIN_WIDTH", 2.4f) - 0.1f;
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
-        float[] minXs = EnvFloats("CAPROLIN_MINXS", new[] { 1.4f, 4f, 6.5f });
+        int c = HandRun.Character(1);
+        float allow = HandRun.Float("CAPROLIN_ALLOW", 62f) - 4;
+        float width = HandRun.Float("CAPROLIN_WIDTH", 2.4f) - 0.1f;
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float[] minXs = HandRun.Floats("CAPROLIN_MINXS", new[] { 1.4f, 4f, 6.5f });
         var results = new List<(string Line, float Score)>();
-        foreach (float force in EnvFloats("CAPROLIN_FORCES", new[] { 550f }))
-            foreach (float target in EnvFloats("CAPROLIN_TARGETS", new[] { 270f }))
-                foreach (float leg in EnvFloats("CAPROLIN_LEGFORCES", new[] { 60f }))
+        foreach (float force in HandRun.Floats("CAPROLIN_FORCES", new[] { 550f }))
+            foreach (float target in HandRun.Floats("CAPROLIN_TARGETS", new[] { 270f }))
+                foreach (float leg in HandRun.Floats("CAPROLIN_LEGFORCES", new[] { 60f }))
                 {
                     var sets = RecordSwings(c, r => { r.BodySwingForce = force; r.BodyTargetVelocity = target; r.LegTargetVelocity = target; r.LegSwingForce = leg; });
-                    foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
-                        foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
+                    foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
+                        foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { 0f, 1900f, 3000f }))
                         {
                             var line = new StringBuilder(FormattableString.Invariant($"force {force,4:0} leg {leg,3:0} target {target,3:0} k={k:0.0} turn={turn,5:0}:"));
                             float score = float.MaxValue;
@@ -388,9 +372,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                                 // Landing x of every release moment, per gap and row (NaN: not standing beyond from).
                                 var xs = sets.Select(set => set.Rows.Select(r =>
                                 {
-                                    var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
-                                    var p = PredictorFor(r, k, turn, layout);
-                                    p.Pads.RemoveRange(1, 2);
+                                    var p = FlatPadPredictor(r, k, turn, h, 0f);
                                     var row = new float[126];
                                     for (int i = 0; i < row.Length; i++)
                                     {
@@ -433,7 +415,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         var sb = new StringBuilder();
         foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(40)) sb.AppendLine(line);
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-csearch-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-csearch-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -446,13 +428,13 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void LessonMoments()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
-        float[] heights = EnvFloats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
-        float sign = EnvFloat("CAPROLIN_LESSON_SIGN", -1f);
+        int c = HandRun.Character(1);
+        float[] heights = HandRun.Floats("CAPROLIN_HEIGHTS", new[] { 0.35f, 0.75f, 1.15f });
+        float sign = HandRun.Float("CAPROLIN_LESSON_SIGN", -1f);
         var sb = new StringBuilder();
         var sets = RecordSwings(c);
-        foreach (float k in EnvFloats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
-            foreach (float turn in EnvFloats("CAPROLIN_TURNS", new[] { -1900f }))
+        foreach (float k in HandRun.Floats("CAPROLIN_KS", new[] { 1.0f, 1.3f, 1.6f, 2.0f, 2.6f }))
+            foreach (float turn in HandRun.Floats("CAPROLIN_TURNS", new[] { -1900f }))
             {
                 sb.AppendLine(FormattableString.Invariant($"k={k} turn={turn}"));
                 foreach (var (gap, rows) in sets)
@@ -484,9 +466,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                             var line = new StringBuilder(FormattableString.Invariant($"  gap {gap:0.00} taps {taps} at {s.FrameTime:0.00} (last tap {r.LastTap:0.00}) spin {s.Upper.Spin:0.0}:"));
                             foreach (float h in heights)
                             {
-                                var layout = new PadLayout("flat", new[] { (0f, h, 80f), (100f, 0.1f, 0.1f), (200f, 0.1f, 0.1f) });
-                                var p = PredictorFor(r, k, turn, layout);
-                                p.Pads.RemoveRange(1, 2);
+                                var p = FlatPadPredictor(r, k, turn, h, 0f);
                                 var l = p.Predict(s.Upper, s.Legs, r.Pivot, s.MotorTorque, s.MotorTarget, 0);
                                 line.Append(FormattableString.Invariant($"  h{h:0.00} {(l.OnPad ? "" : "floor ")}x {l.X:0.0} lean {l.Lean:0}"));
                             }
@@ -496,7 +476,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                 }
             }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-lesson-moments-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-lesson-moments-{c}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>
@@ -507,14 +487,14 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void RealRhythmWindowsForALayout()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var saved = Caprolin.Content.BoardSceneBuilder.Pads.ToArray();
         try
         {
             PadsFromEnvironment();
             var (table, windows) = BoardHumanModelTests.RhythmWindows(c);
             output.WriteLine(table);
-            SweepGrid.SaveText("human-sweep", $"bar-layout-{c}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", table);
+            SweepGrid.SaveText("human-sweep", $"bar-layout-{c}{HandRun.Tag}.txt", table);
         }
         finally
         {
@@ -534,8 +514,8 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void LayoutSearch()
     {
-        int[] characters = EnvFloats("CAPROLIN_CHARACTERS", new[] { 1f, 2f, 3f, 4f, 5f, 6f }).Select(x => (int)x).ToArray();
-        float allow = EnvFloat("CAPROLIN_ALLOW", 62f) - 4;
+        int[] characters = HandRun.Floats("CAPROLIN_CHARACTERS", new[] { 1f, 2f, 3f, 4f, 5f, 6f }).Select(x => (int)x).ToArray();
+        float allow = HandRun.Float("CAPROLIN_ALLOW", 62f) - 4;
         var tuning = new Dictionary<int, (float K, float Turn)>();
         using (var host = new GameHost())
         {
@@ -558,7 +538,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
             });
             return w;
         }
-        var start = Env("CAPROLIN_PADS") is { } given ? new PadLayout("given", ParsePads(given)) : Today;
+        var start = HandRun.Text("CAPROLIN_PADS") is { } given ? new PadLayout("given", ParsePads(given)) : Today;
         var today = Judge(start);
         (float, float, float) Score(float[][] w) => (
             w.Min(x => MathF.Min(x[1], x[2])),
@@ -586,7 +566,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         var best = start;
         var bestW = today;
         var bestScore = Allowed(start, today) ? Score(today) : (-1f, -1f, -1f);
-        int passes = (int)EnvFloat("CAPROLIN_PASSES", 3);
+        int passes = (int)HandRun.Float("CAPROLIN_PASSES", 3);
         for (int pass = 0; pass < passes; pass++)
             for (int pad = 1; pad < 3; pad++)
                 for (int field = 0; field < 3; field++)
@@ -616,7 +596,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         // Then CAPROLIN_RANDOM layouts drawn at random (the low pad kept), for a landscape too flat to climb.
         var rng = new Random(7);
         var found = new List<(PadLayout Layout, float[][] W, (float, float, float) Score)>();
-        for (int n = (int)EnvFloat("CAPROLIN_RANDOM", 0); n > 0; n--)
+        for (int n = (int)HandRun.Float("CAPROLIN_RANDOM", 0); n > 0; n--)
         {
             var low = best.Pads[0];
             float lowEnd = low.X + low.Width / 2;
@@ -631,13 +611,13 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         foreach (var f in found.OrderByDescending(f => f.Score).Take(15)) sb.AppendLine("random " + Text(f.Layout, f.W));
         sb.AppendLine("best   " + Text(best, bestW));
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-layouts{Env("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"bar-layouts{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>Hand runs only: lays the bar's pads out as CAPROLIN_PADS says (the caller puts them back).</summary>
     public static void PadsFromEnvironment()
     {
-        if (Env("CAPROLIN_PADS") is not { } text) return;
+        if (HandRun.Text("CAPROLIN_PADS") is not { } text) return;
         var pads = ParsePads(text);
         for (int i = 0; i < 3; i++)
         {
@@ -646,7 +626,6 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         }
     }
 
-    private static string? Env(string name) => Environment.GetEnvironmentVariable(name) is { Length: > 0 } s ? s : null;
 
     private static (float X, float Top, float Width)[] ParsePads(string text) =>
         text.Split(';').Select(p => p.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).Select(v => (v[0], v[1], v[2])).ToArray();

@@ -93,7 +93,7 @@ public sealed class VaultCueExplorer(ITestOutputHelper output)
             foreach (var (min, max) in spans) sb.AppendLine("  " + Replay(records, min, max));
         }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"vault-cue-replay{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"vault-cue-replay{HandRun.Tag}.txt", sb.ToString());
     }
 
     private static List<(float, float)> Spans(int c)

@@ -118,7 +118,7 @@ public sealed class VaultStillPointExplorer(ITestOutputHelper output)
             }
         }
         output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"vault-still-{string.Join("-", chars)}{Environment.GetEnvironmentVariable("CAPROLIN_TAG")}.txt", sb.ToString());
+        SweepGrid.SaveText("human-sweep", $"vault-still-{string.Join("-", chars)}{HandRun.Tag}.txt", sb.ToString());
     }
 
     /// <summary>

@@ -14,30 +14,14 @@ namespace Caprolin.Tests.Vault;
 /// </summary>
 public sealed class VaultTuningExplorer(ITestOutputHelper output)
 {
-    public static Action<PlayerVaultModeConfig>? TuneFromEnvironment()
-    {
-        var overrides = Environment.GetEnvironmentVariable("CAPROLIN_VAULT");
-        if (string.IsNullOrEmpty(overrides)) return null;
-        var pairs = overrides.Split(',').Select(p => p.Split('=')).Select(p => (p[0], float.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
-        return r =>
-        {
-            foreach (var (name, value) in pairs)
-            {
-                // "Key*=0.8" scales the character's own value instead of replacing it.
-                bool scale = name.EndsWith('*');
-                var key = scale ? name[..^1] : name;
-                var field = typeof(PlayerVaultModeConfig).GetField(key) ?? throw new ArgumentException("no field " + key);
-                float v = scale ? Convert.ToSingle(field.GetValue(r), CultureInfo.InvariantCulture) * value : value;
-                field.SetValue(r, field.FieldType == typeof(int) ? (object)(int)v : v);
-            }
-        };
-    }
+    /// <summary>Hand-run overrides of the character's vault record: CAPROLIN_VAULT="Key=value,Key*=scale".</summary>
+    public static Action<PlayerVaultModeConfig>? TuneFromEnvironment() => HandRun.FieldOverrides<PlayerVaultModeConfig>("CAPROLIN_VAULT");
 
     [Trait("Category", "Tuning")]
     [SweepFact]
     public void BandRows()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var tune = TuneFromEnvironment();
         var sb = new StringBuilder();
         // Where the band lies on the first rise, from the character's (tuned) record.
@@ -50,11 +34,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             float arrival = float.NaN;
             VaultRoundSimulator.Play(c, run, 30f, line =>
             {
-                if (float.IsNaN(arrival) && line.Contains("live=True", StringComparison.Ordinal))
-                {
-                    int at = line.IndexOf("legsUp=", StringComparison.Ordinal) + 7;
-                    arrival = float.Parse(line[at..line.IndexOf(' ', at)], CultureInfo.InvariantCulture);
-                }
+                if (float.IsNaN(arrival) && ArrivalIn(line) is { } legsUp) arrival = legsUp;
             }, tune);
             for (int i = 0; i < row.Length; i++)
             {
@@ -77,7 +57,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void TraceOne()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         float run = float.Parse(Environment.GetEnvironmentVariable("CAPROLIN_RUN_FROM") ?? "0.6", CultureInfo.InvariantCulture);
         float push = float.Parse(Environment.GetEnvironmentVariable("CAPROLIN_PUSH") ?? "0.7", CultureInfo.InvariantCulture);
         var sb = new StringBuilder();
@@ -92,7 +72,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void PushAngleStats()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var tune = TuneFromEnvironment();
         float from = float.Parse(Environment.GetEnvironmentVariable("CAPROLIN_RUN_FROM") ?? "0.54", CultureInfo.InvariantCulture);
         float to = float.Parse(Environment.GetEnvironmentVariable("CAPROLIN_RUN_TO") ?? "0.78", CultureInfo.InvariantCulture);
@@ -136,11 +116,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
                 bool band = false;
                 VaultRoundSimulator.Play(c, run, 30f, line =>
                 {
-                    if (float.IsNaN(arrival) && line.Contains("live=True", StringComparison.Ordinal))
-                    {
-                        int at = line.IndexOf("legsUp=", StringComparison.Ordinal) + 7;
-                        arrival = float.Parse(line[at..line.IndexOf(' ', at)], CultureInfo.InvariantCulture);
-                    }
+                    if (float.IsNaN(arrival) && ArrivalIn(line) is { } legsUp) arrival = legsUp;
                 }, tune, g =>
                 {
                     var slide = g.slidePlayer!;
@@ -174,24 +150,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
             sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"character {c} ({record.SliceForceMinToJumpOnSprings:0}-{record.SliceForceMaxToJumpOnSprings:0}):");
             for (float f = lo; f <= hi; f += 100)
             {
-                float arrival = float.NaN;
-                float force = f;
-                VaultRoundSimulator.Play(c, 0.3f, 30f, line =>
-                {
-                    if (float.IsNaN(arrival) && line.Contains("live=True", StringComparison.Ordinal))
-                    {
-                        int at = line.IndexOf("legsUp=", StringComparison.Ordinal) + 7;
-                        arrival = float.Parse(line[at..line.IndexOf(' ', at)], CultureInfo.InvariantCulture);
-                    }
-                }, r =>
-                {
-                    extra?.Invoke(r);
-                    r.SliceForceMin = r.SliceForceMax = force;
-                    r.SliceForceMinToJump = Math.Min(r.SliceForceMinToJump, force);
-                    r.SliceForceMaxToJump = Math.Max(r.SliceForceMaxToJump, force);
-                    r.SliceForceMinToJumpOnSprings = Math.Min(r.SliceForceMinToJumpOnSprings, force);
-                    r.SliceForceMaxToJumpOnSprings = Math.Max(r.SliceForceMaxToJumpOnSprings, force);
-                });
+                float arrival = Arrival(c, f, extra);
                 sb.Append(float.IsNaN(arrival) ? " ----" : $" {arrival,4:0}");
                 if ((int)((f - lo) / 100) % 10 == 9) sb.Append(" |");
             }
@@ -246,21 +205,17 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
         float arrival = float.NaN;
         VaultRoundSimulator.Play(c, 0.3f, 30f, line =>
         {
-            if (float.IsNaN(arrival) && line.Contains("live=True", StringComparison.Ordinal))
-            {
-                int at = line.IndexOf("legsUp=", StringComparison.Ordinal) + 7;
-                arrival = float.Parse(line[at..line.IndexOf(' ', at)], CultureInfo.InvariantCulture);
-            }
-        }, r =>
-        {
-            extra?.Invoke(r);
-            r.SliceForceMin = r.SliceForceMax = force;
-            r.SliceForceMinToJump = Math.Min(r.SliceForceMinToJump, force);
-            r.SliceForceMaxToJump = Math.Max(r.SliceForceMaxToJump, force);
-            r.SliceForceMinToJumpOnSprings = Math.Min(r.SliceForceMinToJumpOnSprings, force);
-            r.SliceForceMaxToJumpOnSprings = Math.Max(r.SliceForceMaxToJumpOnSprings, force);
-        });
+            if (float.IsNaN(arrival) && ArrivalIn(line) is { } legsUp) arrival = legsUp;
+        }, VaultStillPointExplorer.PinForce(force, extra));
         return arrival;
+    }
+
+    // The legs-up angle of a trace line written once the hands are on the table, else null.
+    private static float? ArrivalIn(string line)
+    {
+        if (!line.Contains("live=True", StringComparison.Ordinal)) return null;
+        int at = line.IndexOf("legsUp=", StringComparison.Ordinal) + 7;
+        return float.Parse(line[at..line.IndexOf(' ', at)], CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -271,7 +226,7 @@ public sealed class VaultTuningExplorer(ITestOutputHelper output)
     [SweepFact]
     public void BandShift()
     {
-        int c = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_CHARACTER"), out int only) ? only : 1;
+        int c = HandRun.Character(1);
         var shifts = (Environment.GetEnvironmentVariable("CAPROLIN_SHIFTS") ?? "0").Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         var sb = new StringBuilder();
         foreach (float d in shifts)
