@@ -56,8 +56,7 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
         int falls = lines.Count(l => l.Contains("fall", StringComparison.Ordinal));
         sb.AppendLine(CultureInfo.InvariantCulture, $"falls on a pad: {falls} of {rounds}");
         sb.AppendLine(new HumanModelReport($"bar, character {c}, Cue", played.ToList()).Line());
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-cue-falls-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-cue-falls-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -83,7 +82,6 @@ public sealed class BarCueFallExplorer(ITestOutputHelper output)
             lines[i] = string.Create(CultureInfo.InvariantCulture, $"reaction {reactions[i]:0.000}: at the cue {Said(early),-22} at the jump {Said(atJump),-22} real {o}");
         });
         var text = string.Join("\n", lines);
-        output.WriteLine(text);
-        SweepGrid.SaveText("human-sweep", $"bar-cue-reactions-{c}-{seed}{HandRun.Tag}.txt", text);
+        HandRun.Report(output, $"bar-cue-reactions-{c}-{seed}", text);
     }
 }

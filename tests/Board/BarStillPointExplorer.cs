@@ -143,8 +143,7 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
                         }
                 }
             }
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-still-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-still-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -202,8 +201,7 @@ public sealed class BarStillPointExplorer(ITestOutputHelper output)
             }
         var sb = new StringBuilder();
         foreach (var (l, _) in results.OrderByDescending(r => r.Score).Take(40)) sb.AppendLine(l);
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-still-pads-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-still-pads-{c}", sb.ToString());
     }
 
     private static PlayerBoardModeConfig RecordOf(int characterId)

@@ -268,8 +268,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                     }
             }
         foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(25)) sb.AppendLine(line);
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-map-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-map-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -337,8 +336,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                 }
                 sb.AppendLine();
             }
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-clusters-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-clusters-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -414,8 +412,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                 }
         var sb = new StringBuilder();
         foreach (var (line, _) in results.OrderByDescending(r => r.Score).Take(40)) sb.AppendLine(line);
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-csearch-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-csearch-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -475,8 +472,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
                     }
                 }
             }
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-lesson-moments-{c}{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-lesson-moments-{c}", sb.ToString());
     }
 
     /// <summary>
@@ -493,8 +489,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         {
             PadsFromEnvironment();
             var (table, windows) = BoardHumanModelTests.RhythmWindows(c);
-            output.WriteLine(table);
-            SweepGrid.SaveText("human-sweep", $"bar-layout-{c}{HandRun.Tag}.txt", table);
+            HandRun.Report(output, $"bar-layout-{c}", table);
         }
         finally
         {
@@ -610,8 +605,7 @@ public sealed class BarTuningExplorer(ITestOutputHelper output)
         }
         foreach (var f in found.OrderByDescending(f => f.Score).Take(15)) sb.AppendLine("random " + Text(f.Layout, f.W));
         sb.AppendLine("best   " + Text(best, bestW));
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"bar-layouts{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"bar-layouts", sb.ToString());
     }
 
     /// <summary>Hand runs only: lays the bar's pads out as CAPROLIN_PADS says (the caller puts them back).</summary>

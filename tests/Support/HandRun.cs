@@ -1,11 +1,12 @@
 using System.Globalization;
+using Xunit.Abstractions;
 
 namespace Caprolin.Tests.Support;
 
 /// <summary>
 /// What the hand-run explorers read from their environment: which character, numbers and lists of numbers
 /// to try, how many rounds at once, a tag for the file names, and fields of a record or component to
-/// override ("Key=value", or "Key*=factor" to scale the value already there).
+/// override ("Key=value", or "Key*=factor" to scale the value already there), and where a run keeps what it found.
 /// </summary>
 public static class HandRun
 {
@@ -21,6 +22,13 @@ public static class HandRun
 
     /// <summary>CAPROLIN_TAG, added to the names of the files a run writes so runs side by side keep theirs.</summary>
     public static string? Tag => Environment.GetEnvironmentVariable("CAPROLIN_TAG");
+
+    /// <summary>Prints what a run found and keeps it in human-sweep/<paramref name="name"/> with the tag and ".txt" after it.</summary>
+    public static void Report(ITestOutputHelper output, string name, string text)
+    {
+        output.WriteLine(text);
+        SweepGrid.SaveText("human-sweep", $"{name}{Tag}.txt", text);
+    }
 
     public static float Float(string name, float fallback) =>
         float.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;

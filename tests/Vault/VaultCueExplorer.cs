@@ -92,8 +92,7 @@ public sealed class VaultCueExplorer(ITestOutputHelper output)
             sb.AppendLine(CultureInfo.InvariantCulture, $"character {c}");
             foreach (var (min, max) in spans) sb.AppendLine("  " + Replay(records, min, max));
         }
-        output.WriteLine(sb.ToString());
-        SweepGrid.SaveText("human-sweep", $"vault-cue-replay{HandRun.Tag}.txt", sb.ToString());
+        HandRun.Report(output, $"vault-cue-replay", sb.ToString());
     }
 
     private static List<(float, float)> Spans(int c)
