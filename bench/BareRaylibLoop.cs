@@ -14,6 +14,27 @@ public static class BareRaylibLoop
 {
     public sealed record Prop(PrimitiveShape Shape, Vector3 Position, Vector3 Size, Platform.Color Color, bool Spins);
 
+    /// <summary>Every shape a scene shows, each instanced copy as a shape of its own, where the scene puts it.</summary>
+    public static List<Prop> PropsOf(Engine engine)
+    {
+        var props = new List<Prop>();
+        foreach (var sr in engine.FindAll<ShapeRenderer>())
+            if (sr.enabled && sr.gameObject.activeInHierarchy)
+                props.Add(new Prop(sr.shape, sr.transform.TransformPoint(sr.center), sr.size * sr.transform.lossyScale, sr.color, false));
+        foreach (var ins in engine.FindAll<InstancedShapes>())
+        {
+            if (!ins.enabled || !ins.gameObject.activeInHierarchy) continue;
+            var world = ins.transform.localToWorldMatrix;
+            for (int i = 0; i < ins.count; i++)
+            {
+                var m = ins.transforms[i] * world;
+                var size = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+                props.Add(new Prop(ins.shape, m.Translation, size, ins.colors[i], false));
+            }
+        }
+        return props;
+    }
+
     /// <summary>Milliseconds of each measured frame, and the process's CPU time per measured frame (every thread: the
     /// software renderer rasterises on as many threads as there are cores, so this is what a busy machine feels).</summary>
     public static (double[] Ms, double CpuMs) Run(IReadOnlyList<Prop> props, Vector3 cameraPosition, float orthographicSize, int warmup, int measured)

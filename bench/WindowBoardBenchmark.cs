@@ -184,21 +184,7 @@ public sealed class WindowBoardBenchmark : IBenchmark
 
         private void TakeProps(Engine engine)
         {
-            foreach (var sr in engine.FindAll<ShapeRenderer>())
-                if (sr.enabled && sr.gameObject.activeInHierarchy)
-                    Props.Add(new BareRaylibLoop.Prop(sr.shape, sr.transform.TransformPoint(sr.center), sr.size * sr.transform.lossyScale, sr.color, false));
-            foreach (var ins in engine.FindAll<InstancedShapes>())
-            {
-                if (!ins.enabled || !ins.gameObject.activeInHierarchy) continue;
-                var world = ins.transform.localToWorldMatrix;
-                for (int i = 0; i < ins.count; i++)
-                {
-                    var m = ins.transforms[i] * world;
-                    var size = new System.Numerics.Vector3(new System.Numerics.Vector3(m.M11, m.M12, m.M13).Length(),
-                        new System.Numerics.Vector3(m.M21, m.M22, m.M23).Length(), new System.Numerics.Vector3(m.M31, m.M32, m.M33).Length());
-                    Props.Add(new BareRaylibLoop.Prop(ins.shape, m.Translation, size, ins.colors[i], false));
-                }
-            }
+            Props.AddRange(BareRaylibLoop.PropsOf(engine));
             var cam = Camera.main;
             if (cam is null) return;
             CameraAt = cam.transform.position;

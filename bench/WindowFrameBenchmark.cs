@@ -35,8 +35,10 @@ public sealed class WindowFrameBenchmark : IBenchmark
         figures.Add(new Figure($"window frame, {props.Count} primitives and a HUD, p99", P(gym, 0.99), P(bare, 0.99), "ms", "bare Raylib-cs loop, same meshes", MaxValue: 16.7));
         figures.Add(new Figure($"CPU time per window frame, {props.Count} primitives and a HUD (all threads)", gymCpu, bareCpu, "ms", "bare Raylib-cs loop, same meshes"));
         figures.Add(Figure.Alone("managed bytes per window frame, primitives and HUD", gymBytes, "B", 0));
-        var (menu, menuBytes, _, _, _, _) = Measure(output, menu: true);
-        figures.Add(Figure.Alone("window frame, the menu, p50", P(menu, 0.5), "ms", null));
+        var (menu, menuBytes, menuCpu, menuProps, menuBare, menuBareCpu) = Measure(output, menu: true);
+        output.WriteLine($"bare Raylib-cs loop, the menu's {menuProps.Count} meshes: n={menuBare.Length} p50={P(menuBare, 0.5):0.00} ms cpu={menuBareCpu:0.00} ms/frame");
+        figures.Add(new Figure("window frame, the menu, p50", P(menu, 0.5), P(menuBare, 0.5), "ms", "bare Raylib-cs loop, the menu's meshes"));
+        figures.Add(new Figure("CPU time per window frame, the menu (all threads)", menuCpu, menuBareCpu, "ms", "bare Raylib-cs loop, the menu's meshes"));
         figures.Add(Figure.Alone("managed bytes per window frame, the menu", menuBytes, "B", 0));
         foreach (var f in figures) output.WriteLine(f.Line());
         return figures;
@@ -54,6 +56,8 @@ public sealed class WindowFrameBenchmark : IBenchmark
             engine.Log.WriteToConsole = false;
             List<Transform> spinners;
             int primitives;
+            Vector3 cameraAt = new(0, 3, 10);
+            float cameraSize = 5;
             if (menu)
             {
                 engine.Services.Store = store!;
@@ -62,11 +66,14 @@ public sealed class WindowFrameBenchmark : IBenchmark
                 engine.LoadSceneNow(GameBootstrap.FirstScene);
                 spinners = new List<Transform>();
                 primitives = engine.FindAll<ShapeRenderer>().Count();
+                if (Camera.main is { } cam) (cameraAt, cameraSize) = (cam.transform.position, cam.orthographicSize);
             }
             else (spinners, primitives) = BuildScene();
-            var props = engine.FindAll<ShapeRenderer>()
-                .Select(sr => new BareRaylibLoop.Prop(sr.shape, sr.transform.position, sr.size, sr.color, spinners.Contains(sr.transform)))
-                .ToList();
+            var props = menu
+                ? BareRaylibLoop.PropsOf(engine)
+                : engine.FindAll<ShapeRenderer>()
+                    .Select(sr => new BareRaylibLoop.Prop(sr.shape, sr.transform.position, sr.size, sr.color, spinners.Contains(sr.transform)))
+                    .ToList();
             // The player's default: multisampling only where a GPU is likely.
             var options = new DesktopOptions { ConfigDir = dir, TargetFps = 0, VSync = false };
             var ticks = new List<long>();
@@ -80,8 +87,7 @@ public sealed class WindowFrameBenchmark : IBenchmark
                 ticks.AddRange(probe.FrameTicks);
                 byteList.AddRange(probe.FrameBytes);
                 cpu += probe.CpuMs;
-                if (menu) continue;
-                var (bareMs, bareCpuMs) = BareRaylibLoop.Run(props, new Vector3(0, 3, 10), 5, WarmupFrames, MeasuredFrames);
+                var (bareMs, bareCpuMs) = BareRaylibLoop.Run(props, cameraAt, cameraSize, WarmupFrames, MeasuredFrames);
                 bare.AddRange(bareMs);
                 bareCpu += bareCpuMs;
             }

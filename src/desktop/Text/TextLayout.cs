@@ -34,6 +34,8 @@ public sealed class TextLayout
     private float lineSize;
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => glyphs.AsSpan(0, glyphCount);
+    /// <summary>Counts the builds, so what is made from a layout can tell it was laid out again.</summary>
+    public int Version { get; private set; }
     public float Width { get; private set; }
     public float Height { get; private set; }
 
@@ -47,6 +49,7 @@ public sealed class TextLayout
     {
         if (srcText.Length < text.Length) srcText = new char[Room(text.Length)];
         text.CopyTo(srcText);
+        Version++;
         srcLength = text.Length;
         srcSize = size;
         srcBold = bold;

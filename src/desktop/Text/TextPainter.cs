@@ -7,13 +7,17 @@ using Color = Caprolin.Platform.Color;
 namespace Caprolin.Desktop;
 
 /// <summary>Lays out and draws labels, keeping one layout per label so steady frames allocate nothing.</summary>
-public sealed class TextPainter
+public sealed class TextPainter : IDisposable
 {
     private readonly FontSet fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> perLabel = new();
     private readonly Dictionary<(string, float, bool), TextLayout> loose = new();
+    private readonly OutlinedTextCache outlined = new();
 
     public TextPainter(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>Outlined labels kept as pictures (GPU memory), for the cache's tests.</summary>
+    public int CachedLabels => outlined.Count;
 
     public FontSet Fonts => fonts;
 
@@ -42,8 +46,33 @@ public sealed class TextPainter
     /// <summary>Draws a layout with its top-left at a window pixel, canvas units scaled by <paramref name="scale"/>.</summary>
     public static void Draw(TextLayout layout, Vector2 topLeft, float scale, Color color, Color? outline = null)
     {
-        var glyphs = layout.Glyphs;
         ShapeShading.Textured();
+        DrawGlyphs(layout, topLeft, scale, color, outline);
+        ShapeShading.Shapes();
+    }
+
+    /// <summary>
+    /// Like <see cref="Draw"/>, but outlined text that stays put is drawn from a picture of itself made once
+    /// (<see cref="OutlinedTextCache"/>): the outline draws every glyph nine times.
+    /// </summary>
+    public void DrawLabel(TextLayout layout, Vector2 topLeft, float scale, Color color, Color? outline)
+    {
+        if (outline is { } o && o.a > 0.01f)
+        {
+            ShapeShading.Textured();
+            outlined.Draw(layout, topLeft, scale, color, o);
+            ShapeShading.Shapes();
+        }
+        else Draw(layout, topLeft, scale, color);
+    }
+
+    /// <summary>Called once a frame: frees the pictures of labels no longer drawn.</summary>
+    public void EndFrame() => outlined.EndFrame();
+
+    /// <summary>The glyphs, outline first; the caller has raylib's textured shader on.</summary>
+    internal static void DrawGlyphs(TextLayout layout, Vector2 topLeft, float scale, Color color, Color? outline)
+    {
+        var glyphs = layout.Glyphs;
         if (outline is { } o && o.a > 0.01f)
         {
             var oc = Paint.C(o.WithAlpha(o.a * color.a));
@@ -51,7 +80,7 @@ public sealed class TextPainter
             {
                 ref readonly var g = ref glyphs[i];
                 float px = g.Size * scale;
-                float r = MathF.Max(1.2f, px * 0.07f);
+                float r = OutlineRadius(px);
                 var p = topLeft + new Vector2(g.X, g.Y) * scale;
                 for (int k = 0; k < 8; k++)
                     Raylib.DrawTextCodepoint(g.Face.Font, g.Codepoint, p + Ring[k] * r, px, oc);
@@ -64,8 +93,9 @@ public sealed class TextPainter
             var c = g.HasColor ? Paint.C(g.Color.WithAlpha(g.Color.a * color.a)) : baseColor;
             Raylib.DrawTextCodepoint(g.Face.Font, g.Codepoint, topLeft + new Vector2(g.X, g.Y) * scale, g.Size * scale, c);
         }
-        ShapeShading.Shapes();
     }
+
+    internal static float OutlineRadius(float px) => MathF.Max(1.2f, px * 0.07f);
 
     private static readonly Vector2[] Ring =
     {
@@ -81,4 +111,7 @@ public sealed class TextPainter
         float k = size / 64f;
         Draw(layout, center - new Vector2(layout.Width, layout.Height) * k / 2f, k, color, outline);
     }
+
+    /// <summary>Frees the pictures of outlined labels (needs the window's GL context).</summary>
+    public void Dispose() => outlined.Dispose();
 }

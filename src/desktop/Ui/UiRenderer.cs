@@ -43,6 +43,7 @@ public sealed class UiRenderer
             current = canvases[i];
             DrawNode(current.transform, NodeStyle.Plain);
         }
+        text.EndFrame();
     }
 
     /// <summary>
@@ -298,7 +299,7 @@ public sealed class UiRenderer
             };
         }
         float y = r.Y + (r.Height - layout.Height * k) / 2;
-        TextPainter.Draw(layout, new Vector2(x, y), k, color, t.shadow is { } sh ? Styled(sh, style) : null);
+        text.DrawLabel(layout, new Vector2(x, y), k, color, t.shadow is { } sh ? Styled(sh, style) : null);
     }
 
     private void DrawKeyCap(string hint, RectTransform rt, NodeStyle style)

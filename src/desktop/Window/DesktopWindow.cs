@@ -329,11 +329,13 @@ public sealed class DesktopWindow : IHostControls, IDisposable
         if (!leave)
         {
             scene?.Dispose();
+            text?.Dispose();
             fonts?.Dispose();
         }
         audio = null;
         haptics = null;
         scene = null;
+        text = null;
         fonts = null;
         if (leave) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         else if (opened) Raylib.CloseWindow();
