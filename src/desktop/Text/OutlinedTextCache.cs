@@ -21,16 +21,6 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     private readonly Dictionary<TextLayout, Entry> entries = new();
     private int frame;
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var (_, e) in entries) if (e.Built) n++;
-            return n;
-        }
-    }
-
     public void Draw(TextLayout layout, Vector2 topLeft, float scale, Color color, Color outline)
     {
         float fx = topLeft.X - MathF.Floor(topLeft.X), fy = topLeft.Y - MathF.Floor(topLeft.Y);

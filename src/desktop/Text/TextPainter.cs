@@ -16,9 +16,6 @@ public sealed class TextPainter : IDisposable
 
     public TextPainter(FontSet fonts) => this.fonts = fonts;
 
-    /// <summary>Outlined labels kept as pictures (GPU memory), for the cache's tests.</summary>
-    public int CachedLabels => outlined.Count;
-
     public FontSet Fonts => fonts;
 
     public TextLayout LayoutFor(Text t, float maxWidth)
