@@ -10,8 +10,12 @@ namespace Caprolin.Tests.Performance;
 /// <summary>
 /// Real scenes, real rounds: frames in which nothing new happens (no tap, no landing, no scene change)
 /// make no garbage, so a long session never pauses for the collector. A round is played once first, so
-/// one-off first-use work is not what is counted.
+/// one-off first-use work is not what is counted. Counted alone, after the parallel classes: beside the
+/// bar and vault classes at a load of 30 a whole round's count once picked up about 2 KB in frames
+/// where the round on its own makes none (the runtime's and the physics library's process-wide state
+/// is shared with their threads).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     /// <summary>The menu left alone allocates nothing, frame after frame.</summary>
