@@ -112,6 +112,30 @@ public sealed class SteadyFrameAllocationTests
     public void WholeRoundsThroughTheKeysAllocateNothing(string sport, float[] swingAt, float releaseAt, string outcome)
     {
         using var host = new GameHost();
+        AssertRoundsAllocateNothing(host, sport, swingAt, releaseAt, outcome);
+    }
+
+    /// <summary>
+    /// The same on the game's own SQLite store: a won bar round's landing writes money and score, its end
+    /// panel the win count, each frame's writes committed and synced at the frame's end; none of it makes
+    /// garbage once a round has been played.
+    /// </summary>
+    [Fact]
+    public void AWonBarRoundOnTheSqliteStoreAllocatesNothing()
+    {
+        using var dir = new TempDirectory();
+        using (var store = new SqliteSaveStore(dir.Path))
+        {
+            using (var host = new GameHost(store))
+                AssertRoundsAllocateNothing(host, "bar", [0.35f], 0.85f, "Lowest Score");
+            Assert.Null(store.WriteFailure);
+        }
+        using var look = new SqliteSaveStore(dir.Path);
+        Assert.True(look.GetInt("Win_BoardMode ") >= 3, "the wins did not reach the file");
+    }
+
+    private static void AssertRoundsAllocateNothing(GameHost host, string sport, float[] swingAt, float releaseAt, string outcome)
+    {
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         host.StartMenu();
