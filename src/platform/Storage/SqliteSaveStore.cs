@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Caprolin.Platform;
 
@@ -26,17 +29,26 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         "value NOT NULL CHECK ((kind = 'int' AND typeof(value) = 'integer') OR (kind = 'text' AND typeof(value) = 'text'))" +
         ") WITHOUT ROWID";
 
+    private static readonly byte[] KindIntUtf8 = Encoding.UTF8.GetBytes(KindInt);
+    private static readonly byte[] KindTextUtf8 = Encoding.UTF8.GetBytes(KindText);
+
     private readonly object gate = new();
-    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+    // Ints are kept unboxed, so a frame's writes make no garbage; a value is boxed only for a snapshot.
+    private readonly SortedDictionary<string, Stored> values = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
     private readonly Func<DateTime> clock;
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey, upsertKind, upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    // Written in memory, not yet on disk: a value, or null for a deleted key, in the order of writing.
-    private readonly Dictionary<string, object?> unsaved = new(StringComparer.Ordinal);
+    // The save path runs every frame that writes, so it goes through statements prepared once on the
+    // connection's own handle, with keys and texts bound from reused UTF-8 buffers: an ADO.NET command
+    // made a transaction, boxed parameters and a reader each time. The errors are the ones a command
+    // would throw (SqliteException, same codes and messages), and busy or locked steps are retried the
+    // way a command retries them, for the connection's timeout.
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt begin, commit, rollback, upsert, delete, deleteAll;
+    private readonly TimeSpan busyTimeout;
+    private byte[] keyUtf8 = new byte[64], textUtf8 = new byte[256];
+    // Written in memory, not yet on disk, in the order of writing.
+    private readonly Dictionary<string, Pending> unsaved = new(StringComparer.Ordinal);
     private bool unsavedClearAll;
     private int batchDepth;
     private bool disposed;
@@ -63,19 +75,36 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         connection = OpenChecked();
         LoadAll();
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-        upsert.Prepare();
-
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
+        db = connection.Handle!;
+        busyTimeout = TimeSpan.FromSeconds(connection.DefaultTimeout);
+        var prepared = new List<sqlite3_stmt>();
+        try
+        {
+            // IMMEDIATE, as the connection's own transactions begin: the write lock is taken up front.
+            begin = Prepare("BEGIN IMMEDIATE", prepared);
+            commit = Prepare("COMMIT", prepared);
+            rollback = Prepare("ROLLBACK", prepared);
+            upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+                             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", prepared);
+            delete = Prepare("DELETE FROM prefs WHERE key = ?1", prepared);
+            deleteAll = Prepare("DELETE FROM prefs", prepared);
+        }
+        catch
+        {
+            foreach (var stmt in prepared) stmt.Dispose();
+            connection.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>A saved value: an int, or a text when <see cref="Text"/> is set.</summary>
+    private readonly record struct Stored(int Int, string? Text)
+    {
+        public object Boxed => Text ?? (object)Int;
+    }
+
+    /// <summary>A write not yet on disk: a value, or a deleted key.</summary>
+    private readonly record struct Pending(Stored Value, bool Deleted);
 
     /// <summary>The full path of progress.db.</summary>
     public string FilePath { get; }
@@ -98,18 +127,18 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        lock (gate) return values.TryGetValue(key, out var v) && v.Text is null ? v.Int : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        lock (gate) return values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, new Stored(value, null));
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string value) => Set(key, new Stored(0, value ?? ""));
 
     public void DeleteKey(string key)
     {
@@ -118,7 +147,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         {
             ThrowIfDisposed();
             values.Remove(key);
-            unsaved[key] = null;
+            unsaved[key] = new Pending(default, Deleted: true);
             SaveUnlessBatching();
         }
     }
@@ -164,7 +193,12 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
-        lock (gate) return values.ToList();
+        lock (gate)
+        {
+            var list = new List<KeyValuePair<string, object>>(values.Count);
+            foreach (var (key, value) in values) list.Add(new(key, value.Boxed));
+            return list;
+        }
     }
 
     public void Dispose()
@@ -176,20 +210,20 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             batchDepth = 0;
             if (unsaved.Count > 0 || unsavedClearAll) SaveUnsaved();
             disposed = true;
-            upsert.Dispose();
-            delete.Dispose();
+            // Statements first: the file is only closed once none is left open on it.
+            foreach (var stmt in new[] { begin, commit, rollback, upsert, delete, deleteAll }) stmt.Dispose();
             connection.Dispose();
         }
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, Stored value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ThrowIfDisposed();
             values[key] = value;
-            unsaved[key] = value;
+            unsaved[key] = new Pending(value, Deleted: false);
             SaveUnlessBatching();
         }
     }
@@ -203,59 +237,48 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
     private bool SaveUnsaved()
     {
         if (unsaved.Count == 0 && !unsavedClearAll) return WriteFailure is null;
-        SqliteTransaction? tx = null;
+        bool begun = false;
         try
         {
-            tx = connection.BeginTransaction();
-            upsert.Transaction = tx;
-            delete.Transaction = tx;
-            if (unsavedClearAll)
+            Step(begin);
+            begun = true;
+            if (unsavedClearAll) Step(deleteAll);
+            foreach (var (key, pending) in unsaved)
             {
-                using var cmd = connection.CreateCommand();
-                cmd.Transaction = tx;
-                cmd.CommandText = "DELETE FROM prefs";
-                cmd.ExecuteNonQuery();
-            }
-            foreach (var (key, value) in unsaved)
-            {
-                if (value is null)
+                if (pending.Deleted)
                 {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
+                    BindText(delete, 1, key, ref keyUtf8);
+                    Step(delete);
                     continue;
                 }
-                upsertKey.Value = key;
-                if (value is int i)
+                BindText(upsert, 1, key, ref keyUtf8);
+                if (pending.Value.Text is { } text)
                 {
-                    upsertKind.Value = KindInt;
-                    upsertValue.SqliteType = SqliteType.Integer;
-                    upsertValue.Value = (long)i;
+                    Bound(raw.sqlite3_bind_text(upsert, 2, KindTextUtf8));
+                    BindText(upsert, 3, text, ref textUtf8);
                 }
                 else
                 {
-                    upsertKind.Value = KindText;
-                    upsertValue.SqliteType = SqliteType.Text;
-                    upsertValue.Value = value;
+                    Bound(raw.sqlite3_bind_text(upsert, 2, KindIntUtf8));
+                    Bound(raw.sqlite3_bind_int64(upsert, 3, pending.Value.Int));
                 }
-                upsert.ExecuteNonQuery();
+                Step(upsert);
             }
             BeforeCommit?.Invoke();
-            tx.Commit();
+            Step(commit);
         }
         catch (SqliteException e)
         {
-            try { tx?.Rollback(); } catch (SqliteException) { /* the transaction is gone with the failure */ }
+            // A failed statement may have ended the transaction already; then there is nothing to roll back.
+            if (begun && raw.sqlite3_get_autocommit(db) == 0)
+            {
+                try { Step(rollback); } catch (SqliteException) { /* the transaction is gone with the failure */ }
+            }
             bool first = WriteFailure is null;
             WriteFailure = Reason(e);
             WriteFailureDetail = e.Message;
             if (first) warn($"could not save progress to {FilePath}: {WriteFailure} ({e.Message}); nothing of this change was written");
             return false;
-        }
-        finally
-        {
-            upsert.Transaction = null;
-            delete.Transaction = null;
-            tx?.Dispose();
         }
         unsaved.Clear();
         unsavedClearAll = false;
@@ -263,6 +286,53 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         WriteFailure = null;
         WriteFailureDetail = null;
         return true;
+    }
+
+    private sqlite3_stmt Prepare(string sql, List<sqlite3_stmt> prepared)
+    {
+        int rc = raw.sqlite3_prepare_v2(db, sql, out var stmt);
+        if (stmt is not null) prepared.Add(stmt);
+        SqliteException.ThrowExceptionForRC(rc, db);
+        return stmt!;
+    }
+
+    /// <summary>Runs a statement that returns no rows, then resets it; a busy or locked file is waited for as long as a command would.</summary>
+    private void Step(sqlite3_stmt stmt)
+    {
+        long started = 0;
+        int rc;
+        while ((rc = raw.sqlite3_step(stmt)) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED || (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+        {
+            if (started == 0) started = Stopwatch.GetTimestamp();
+            else if (busyTimeout > TimeSpan.Zero && Stopwatch.GetElapsedTime(started) >= busyTimeout) break;
+            raw.sqlite3_reset(stmt);
+            Thread.Sleep(150);
+        }
+        try
+        {
+            if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, db);
+        }
+        finally
+        {
+            raw.sqlite3_reset(stmt);
+        }
+    }
+
+    private void Bound(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, db);
+    }
+
+    /// <summary>Binds a text as UTF-8 through a buffer kept for the purpose (SQLite copies it), growing the buffer when a text needs more.</summary>
+    private void BindText(sqlite3_stmt stmt, int index, string text, ref byte[] buffer)
+    {
+        if (Encoding.UTF8.GetMaxByteCount(text.Length) > buffer.Length)
+        {
+            int length = Encoding.UTF8.GetByteCount(text);
+            if (length > buffer.Length) buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        }
+        int written = Encoding.UTF8.GetBytes(text, buffer);
+        Bound(raw.sqlite3_bind_text(stmt, index, new ReadOnlySpan<byte>(buffer, 0, written)));
     }
 
     /// <summary>What went wrong, in words a player can act on.</summary>
@@ -323,9 +393,9 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
                 return Array.Empty<KeyValuePair<string, object>>();
             var problem = CheckReadOnly(conn);
             if (problem is not null) throw new SaveStoreException($"the saved progress {path} is not a valid store: {problem}");
-            var values = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            var values = new SortedDictionary<string, Stored>(StringComparer.Ordinal);
             Load(conn, values);
-            return values.ToList();
+            return values.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)).ToList();
         }
         catch (SqliteException e) when (IsNotOurFile(e))
         {
@@ -485,7 +555,7 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
 
     private void LoadAll() => Load(connection, values);
 
-    private static void Load(SqliteConnection connection, SortedDictionary<string, object> values)
+    private static void Load(SqliteConnection connection, SortedDictionary<string, Stored> values)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
@@ -497,11 +567,11 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             {
                 long v = r.GetInt64(2);
                 // Only ints are ever written; anything wider came from elsewhere and reads as missing.
-                if (v is >= int.MinValue and <= int.MaxValue) values[key] = (int)v;
+                if (v is >= int.MinValue and <= int.MaxValue) values[key] = new Stored((int)v, null);
             }
             else
             {
-                values[key] = r.GetString(2);
+                values[key] = new Stored(0, r.GetString(2));
             }
         }
     }
