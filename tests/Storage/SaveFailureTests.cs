@@ -62,6 +62,35 @@ public sealed class SaveFailureTests
         Assert.Equal(new Dictionary<string, object> { ["Score Board Mode"] = 30, ["TotalMoney "] = 150, ["Win_BoardMode "] = 1 }, OnDisk(dir.Path));
     }
 
+    /// <summary>
+    /// Another program holding the file's write lock for a moment delays a frame's save, it does not fail it:
+    /// the save waits and lands whole once the lock is let go.
+    /// </summary>
+    [Fact]
+    public void ASaveWaitsOutAnotherProgramsBriefLock()
+    {
+        using var dir = new TempDirectory();
+        using var store = new SqliteSaveStore(dir.Path);
+        store.SetInt("TotalMoney ", 100);
+        using var other = new SqliteConnection($"Data Source={Path.Combine(dir.Path, SqliteSaveStore.FileName)};Pooling=False");
+        other.Open();
+        using var held = other.BeginTransaction(deferred: false);
+        var letGo = new Thread(() =>
+        {
+            Thread.Sleep(400);
+            held.Commit();
+        });
+        letGo.Start();
+        store.BeginBatch();
+        store.SetInt("TotalMoney ", 150);
+        store.SetInt("Score Board Mode", 30);
+        Assert.True(store.EndBatch());
+        letGo.Join();
+        Assert.Null(store.WriteFailure);
+        other.Close();
+        Assert.Equal(new Dictionary<string, object> { ["Score Board Mode"] = 30, ["TotalMoney "] = 150 }, OnDisk(dir.Path));
+    }
+
     /// <summary>The reasons a player reads name the real problem.</summary>
     [Theory]
     [InlineData(13, "the disk is full")]

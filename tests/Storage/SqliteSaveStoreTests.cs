@@ -42,6 +42,35 @@ public sealed class SqliteSaveStoreTests
         Assert.Equal(3, reopened.Snapshot().Count);
     }
 
+    /// <summary>
+    /// Long and short texts and keys written in one frame, in turn, each come back whole and exact: a
+    /// short one after a long one takes nothing of it, and one longer than any before is not cut.
+    /// </summary>
+    [Theory]
+    [InlineData("x", 1)]
+    [InlineData("é", 100)]
+    [InlineData("🤸", 400)]
+    [InlineData("ab\0c", 5000)]
+    public void TextsOfEveryLengthSurviveOneBatch(string unit, int longest)
+    {
+        using var dir = new TempDirectory();
+        var written = new Dictionary<string, string>();
+        using (var store = new SqliteSaveStore(dir.Path))
+        {
+            store.BeginBatch();
+            foreach (int n in new[] { longest, 1, longest / 2, longest * 3, 0 })
+            {
+                string key = string.Concat(Enumerable.Repeat(unit, n)) + " key " + n;
+                string value = string.Concat(Enumerable.Repeat(unit, n * 2 + 1));
+                store.SetString(key, value);
+                written[key] = value;
+            }
+            Assert.True(store.EndBatch());
+        }
+        using var reopened = new SqliteSaveStore(dir.Path);
+        Assert.Equal(written.OrderBy(kv => kv.Key, StringComparer.Ordinal), reopened.Snapshot().Select(kv => new KeyValuePair<string, string>(kv.Key, (string)kv.Value)));
+    }
+
     /// <summary>A set is committed when it returns: a copy of the files taken while the store is still open, as a crash leaves them, holds it.</summary>
     [Fact]
     public void EverySetIsOnDiskWhenItReturns()
