@@ -266,19 +266,21 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
             }
             BeforeCommit?.Invoke();
             Step(commit);
+            begun = false;
         }
         catch (SqliteException e)
         {
-            // A failed statement may have ended the transaction already; then there is nothing to roll back.
-            if (begun && raw.sqlite3_get_autocommit(db) == 0)
-            {
-                try { Step(rollback); } catch (SqliteException) { /* the transaction is gone with the failure */ }
-            }
+            RollBack(begun);
             bool first = WriteFailure is null;
             WriteFailure = Reason(e);
             WriteFailureDetail = e.Message;
             if (first) warn($"could not save progress to {FilePath}: {WriteFailure} ({e.Message}); nothing of this change was written");
             return false;
+        }
+        finally
+        {
+            // Whatever else went wrong, no transaction is left open for the next save to trip on.
+            RollBack(begun);
         }
         unsaved.Clear();
         unsavedClearAll = false;
@@ -286,6 +288,13 @@ public sealed class SqliteSaveStore : ISaveStore, IDisposable
         WriteFailure = null;
         WriteFailureDetail = null;
         return true;
+    }
+
+    private void RollBack(bool begun)
+    {
+        // A failed statement may have ended the transaction already; then there is nothing to roll back.
+        if (!begun || raw.sqlite3_get_autocommit(db) != 0) return;
+        try { Step(rollback); } catch (SqliteException) { /* the transaction is gone with the failure */ }
     }
 
     private sqlite3_stmt Prepare(string sql, List<sqlite3_stmt> prepared)
