@@ -124,14 +124,18 @@ public sealed class SteadyFrameAllocationTests
     public void AWonBarRoundOnTheSqliteStoreAllocatesNothing()
     {
         using var dir = new TempDirectory();
+        IReadOnlyList<KeyValuePair<string, object>> played;
         using (var store = new SqliteSaveStore(dir.Path))
         {
             using (var host = new GameHost(store))
                 AssertRoundsAllocateNothing(host, "bar", [0.35f], 0.85f, "Lowest Score");
             Assert.Null(store.WriteFailure);
+            played = store.Snapshot();
         }
+        // Every round's money, score and wins reached the file.
         using var look = new SqliteSaveStore(dir.Path);
-        Assert.True(look.GetInt("Win_BoardMode ") >= 3, "the wins did not reach the file");
+        Assert.True(look.GetInt("TotalMoney ") > 0);
+        Assert.Equal(played, look.Snapshot());
     }
 
     private static void AssertRoundsAllocateNothing(GameHost host, string sport, float[] swingAt, float releaseAt, string outcome)
