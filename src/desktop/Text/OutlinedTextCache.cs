@@ -18,7 +18,10 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
     private const int KeepFrames = 30;
 
-    private readonly Dictionary<TextLayout, Entry> entries = new();
+    // Room made up front and entries kept for reuse: every round's panels bring labels of their own,
+    // and seeing one must not make garbage.
+    private readonly Dictionary<TextLayout, Entry> entries = new(64);
+    private readonly Stack<Entry> spare = new(64);
     private int frame;
 
     public void Draw(TextLayout layout, Vector2 topLeft, float scale, Color color, Color outline)
@@ -27,7 +30,8 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         var key = new Key(layout.Version, scale, fx, fy, color, outline);
         if (!entries.TryGetValue(layout, out var e))
         {
-            e = new Entry();
+            e = spare.Count > 0 ? spare.Pop() : new Entry();
+            e.Reset();
             entries[layout] = e;
         }
         e.UsedAt = frame;
@@ -68,6 +72,7 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
             if (frame - e.UsedAt <= KeepFrames) continue;
             Free(e);
             entries.Remove(layout);
+            spare.Push(e);
         }
     }
 
@@ -141,5 +146,13 @@ internal sealed unsafe class OutlinedTextCache : IDisposable
         public int OriginX, OriginY;
         public int UsedAt;
         public int ChangedAt = int.MinValue / 2;
+
+        public void Reset()
+        {
+            Key = new(-1, 0, 0, 0, default, default);
+            Built = false;
+            Target = default;
+            ChangedAt = int.MinValue / 2;
+        }
     }
 }
