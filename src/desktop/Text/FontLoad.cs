@@ -16,6 +16,13 @@ public sealed class FontLoad : IDisposable
         // The window's own level: raylib would otherwise report each font file it reads.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         codepoints = FontSet.Codepoints();
+        // All four made here, the italic ones started later: starting a made task a second after the menu
+        // is up then makes no garbage in that frame.
+        for (int k = 0; k < faces.Length; k++)
+        {
+            bool bold = (k & 1) != 0, italic = (k & 2) != 0;
+            faces[k] = new Task<(string? Path, PreparedFace? Face)>(() => Make(bold, italic));
+        }
         StartFace(0);
         StartFace(1);
     }
@@ -30,21 +37,23 @@ public sealed class FontLoad : IDisposable
 
     private void StartFace(int k)
     {
-        if (faces[k] is not null || taken[k]) return;
-        bool bold = (k & 1) != 0, italic = (k & 2) != 0;
-        faces[k] = Task.Run(() =>
+        var t = faces[k];
+        if (t is null || taken[k] || t.Status != TaskStatus.Created) return;
+        t.Start(TaskScheduler.Default);
+    }
+
+    private (string? Path, PreparedFace? Face) Make(bool bold, bool italic)
+    {
+        var path = FontLocator.Find(bold, italic);
+        try
         {
-            var path = FontLocator.Find(bold, italic);
-            try
-            {
-                return (path, path is null ? null : PreparedFace.Rasterise(path, FontSet.AtlasSize, codepoints));
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException)
-            {
-                // A face that cannot be made falls back to raylib's own font, as a missing one does.
-                return (path, null);
-            }
-        });
+            return (path, path is null ? null : PreparedFace.Rasterise(path, FontSet.AtlasSize, codepoints));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException)
+        {
+            // A face that cannot be made falls back to raylib's own font, as a missing one does.
+            return (path, null);
+        }
     }
 
     /// <summary>Face k (bit 0 bold, bit 1 italic) once ready: where it was looked for, and what was made of it.</summary>
@@ -64,7 +73,8 @@ public sealed class FontLoad : IDisposable
             if (taken[k]) continue;
             taken[k] = true;
             var t = faces[k];
-            if (t is null) continue;
+            // One never started has nothing to free.
+            if (t is null || t.Status == TaskStatus.Created) continue;
             if (t.IsCompleted) Discard(t);
             else t.ContinueWith(Discard, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
