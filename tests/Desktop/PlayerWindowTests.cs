@@ -25,7 +25,8 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until && !game.HasExited)
         {
-            using var search = Xdo("search", "--name", "Caprolin Gymnastics");
+            // Shown, not only made: the window opens hidden while the game is built, and keys sent to it then go nowhere.
+            using var search = Xdo("search", "--onlyvisible", "--name", "Caprolin Gymnastics");
             string found = search.StandardOutput.ReadToEnd();
             search.WaitForExit();
             if (found.Trim().Length > 0) return;
