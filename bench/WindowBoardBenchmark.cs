@@ -30,9 +30,12 @@ public sealed class WindowBoardBenchmark : IBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "caprolin-bench-board-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // The game's own store on disk, so the landing's and the end panel's durable writes are counted.
+            Directory.CreateDirectory(Path.Combine(dir, "data"));
+            using var store = new SqliteSaveStore(Path.Combine(dir, "data"));
             using var engine = new Engine();
             engine.Log.WriteToConsole = false;
-            engine.Services.Store = new MemorySaveStore();
+            engine.Services.Store = store;
             engine.Services.Store.SetInt("FirstTime BOARD_MODE", 1);
             GameBootstrap.Install(engine);
             engine.LoadSceneNow(GameBootstrap.FirstScene);
@@ -46,7 +49,8 @@ public sealed class WindowBoardBenchmark : IBenchmark
                              $"allocated {bytes.Sum() / (double)bytes.Length:0.0} B/frame mean, {bytes.Count(b => b > 0)} of {bytes.Length} frames allocated, max {bytes.Max()} B");
             // Which frames allocated, by game time into the round, to find them.
             var allocating = bytes.Select((b, i) => (b, i)).Where(x => x.b > 0).Take(12).Select(x => $"{probe.FrameAt[x.i]:0.00} s: {x.b} B");
-            output.WriteLine("frames that allocated: " + string.Join(", ", allocating) + $" (the measured round: {probe.Outcome})");
+            string list = string.Join(", ", allocating);
+            output.WriteLine("frames that allocated: " + (list.Length > 0 ? list : "none") + $" (the measured round: {probe.Outcome})");
             output.WriteLine($"the first (untimed) round: {probe.FirstRoundBytes / (double)Math.Max(1, probe.FirstRoundFrames):0.0} B/frame mean, {probe.FirstRoundAllocating} of {probe.FirstRoundFrames} frames allocated");
             var (bare, bareCpu) = BareRaylibLoop.Run(probe.Props, probe.CameraAt, probe.CameraSize, WarmupFrames, MeasuredFrames);
             Array.Sort(bare);
