@@ -29,7 +29,14 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
             using var search = Xdo("search", "--onlyvisible", "--name", "Caprolin Gymnastics");
             string found = search.StandardOutput.ReadToEnd();
             search.WaitForExit();
-            if (found.Trim().Length > 0) return;
+            if (found.Trim().Length > 0)
+            {
+                // Keys go to the focused window; with no window manager that is whatever lies under the pointer,
+                // which an earlier test may have left anywhere. Give the game the focus itself.
+                using var focus = Xdo("windowfocus", found.Trim().Split('\n')[0]);
+                focus.WaitForExit();
+                return;
+            }
             Thread.Sleep(100);
         }
         Assert.Fail("the game's window did not appear");
