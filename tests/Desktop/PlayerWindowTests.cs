@@ -56,7 +56,13 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures };
         using var game = GameProcess.Start(home, false, env, "--data-dir", home.File("data"), "--script", "wait.txt", "--log", "game.log");
         WaitForWindow(game);
-        Thread.Sleep(500);
+        // Pressed once the menu runs its frames: a press and release that both land before the game first polls
+        // its input read as no press at all, and the script would wait for a picture that never comes.
+        var log0 = home.File("game.log");
+        var ready = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(log0) && ReadShared(log0).Contains("focus: ", StringComparison.Ordinal)) && DateTime.UtcNow < ready && !game.HasExited)
+            Thread.Sleep(50);
+        Thread.Sleep(300);
         // Held across frames, as a person presses it.
         using (var key = Xdo("keydown", "F12", "sleep", "0.3", "keyup", "F12")) key.WaitForExit();
         var run = GameProcess.Finish(game);
