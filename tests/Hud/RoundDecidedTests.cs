@@ -13,7 +13,7 @@ public sealed class RoundDecidedTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>A paid landing shows "+N" over the athlete's feet, rising and then gone; SWING and JUMP grey out as the bar starts to run.</summary>
+    /// <summary>A paid landing shows "+N" above the athlete (over the pad's points sign, see HudLayoutTests), rising and then gone; SWING and JUMP grey out as the bar starts to run.</summary>
     [Fact]
     public void PaidLandingRisesFromThePadAndLocksTheButtons()
     {
@@ -31,7 +31,7 @@ public sealed class RoundDecidedTests : IDisposable
         var feet = g.mainCam!.WorldToCanvasPoint(g.jumpController!.leg1!.position);
         float y0 = pop.transform.localPosition.Y;
         Assert.InRange(pop.transform.localPosition.X, feet.X - 1, feet.X + 1);
-        Assert.InRange(y0, feet.Y, feet.Y + 150);
+        Assert.InRange(y0, feet.Y + 150, feet.Y + 600);
         host.Seconds(0.6f);
         Assert.True(pop.transform.localPosition.Y > y0 + 40, "the +N does not rise");
         host.Seconds(1f);

@@ -43,17 +43,30 @@ public static class InstantReplayBuilder
         camGo.SetActive(false);
 
         replay.overlay = Overlay(replay);
-        if (hud.panelEndRound is not null) Button(hud.panelEndRound.transform, new Vector2(0, -440), onClickUi, replay);
-        if (hud.panelUnlucky is not null) Button(hud.panelUnlucky.transform, new Vector2(0, -350), onClickUi, replay);
+        if (hud.panelEndRound is not null) Button(hud.panelEndRound.transform, "EndRoundMenuButton", onClickUi, replay);
+        if (hud.panelUnlucky is not null) Button(hud.panelUnlucky.transform, "MenuButton", onClickUi, replay);
         return replay;
     }
 
-    private static void Button(Transform panel, Vector2 pos, Action onClickUi, InstantReplay replay)
+    // On the card, beside its MENU: nothing hangs below the card, where a banner ad may sit.
+    private static void Button(Transform panel, string menuName, Action onClickUi, InstantReplay replay)
     {
-        var b = UiFactory.Button(panel, ButtonName, "REPLAY", pos, new Vector2(320, 84), UiTheme.Blue, 40);
-        UiFactory.Picture(b.transform, ButtonName + "Icon", new Sprite("play", UiTheme.Paper, UiTheme.Paper), new Vector2(-112, 0), new Vector2(44, 44));
+        var menu = Deep(panel, menuName)!.gameObject.GetComponent<Button>()!;
+        var b = RoundHudBuilder.ShareRow(menu, ButtonName, "REPLAY", UiTheme.Blue);
+        float w = b.GetComponent<RectTransform>()!.size.X;
+        // The play mark and the word side by side, centred together.
+        b.transform.Find(ButtonName + "Label")!.localPosition = new Vector3(24, 0, 0);
+        UiFactory.Picture(b.transform, ButtonName + "Icon", new Sprite("play", UiTheme.Paper, UiTheme.Paper), new Vector2(-w / 2f + 48, 0), new Vector2(40, 40));
         b.onClick.AddPersistentListener(onClickUi);
         b.onClick.AddPersistentListener(replay.Play);
+    }
+
+    private static Transform? Deep(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        foreach (var c in t.Children)
+            if (Deep(c, name) is { } found) return found;
+        return null;
     }
 
     // A pane over the whole screen that takes any click, broadcast bars top and bottom, the mark and the hint.

@@ -22,6 +22,10 @@ public static class RoundHudBuilder
     public static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
     public static readonly Vector2 ScreenCentre = Screen / 2f;
 
+    /// <summary>The lowest canvas Y of the top strip (its level panel): panels and pops stay under it.</summary>
+    public const float TopStripBottom = 1010f - 10f - 130f / 2f;
+    private const float MoneyPopHeight = 110f;
+
     public static TopStripWidgets TopStrip(Transform root)
     {
         var top = UiFactory.Node(root, "TopUI", new Vector2(960, 1010), new Vector2(1920, 140));
@@ -117,6 +121,7 @@ public static class RoundHudBuilder
         hud.panelUnlucky = UnluckyPanel(root, onClickUi, replay, why);
         hud.unluckyText = hud.panelUnlucky.transform.Find("UnluckyCard")!.Find("UnluckyText")!.gameObject.GetComponent<Text>();
         hud.moneyPopText = MoneyPop(root);
+        hud.moneyPopCeiling = TopStripBottom - MoneyPopHeight / 2f - 10f;
         var end = EndRoundPanel(root, onClickUi, hud.OnClickWatchAds, replay);
         hud.panelEndRound = end.Panel;
         hud.btnWatchAds = end.WatchAds;
@@ -145,7 +150,7 @@ public static class RoundHudBuilder
     /// <summary>The pause button beside the "?" in the top right corner; Escape and gamepad Start press it.</summary>
     public static Button PauseButton(Transform root, RoundHud hud, Action onClickUi)
     {
-        var pause = UiFactory.Button(root, "PauseButton", "II", new Vector2(1726, 1010), new Vector2(96, 96), UiTheme.Ink, fontSize: 50,
+        var pause = UiFactory.Button(root, "PauseButton", "II", new Vector2(1706, 1010), new Vector2(96, 96), UiTheme.Ink, fontSize: 50,
             shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         pause.targetGraphic!.cornerRadius = 48f;
         pause.onClick.AddPersistentListener(onClickUi);
@@ -184,21 +189,31 @@ public static class RoundHudBuilder
         return label.gameObject;
     }
 
+    /// <summary>Space between stacked buttons on a card: the focus ring and a key cap fit in it.</summary>
+    public const float ButtonGap = 34f;
+    /// <summary>The width of a card's buttons, and of the bottom row that MENU shares with REPLAY.</summary>
+    public const float CardButtonWidth = 560f;
+    /// <summary>Between the two buttons of a card's bottom row, room for MENU's key cap.</summary>
+    public const float RowGap = 40f;
+    /// <summary>The height of a card's bottom row (MENU, and REPLAY beside it).</summary>
+    public const float RowHeight = 84f;
+
     public static GameObject UnluckyPanel(Transform root, Action onClickUi, ReplayGame replay, string why)
     {
         var shade = UiFactory.Panel(root, "PanelUnlucky", ScreenCentre, Screen, UiTheme.Shade, 0);
-        var card = UiFactory.Panel(shade.transform, "UnluckyCard", Vector2.Zero, new Vector2(760, 560), UiTheme.PanelLight, 40);
-        UiFactory.Label(card.transform, "UnluckyTitle", "Unlucky!", new Vector2(0, 170), new Vector2(700, 110), 88, UiTheme.Danger, bold: true);
-        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 80), new Vector2(720, 60), 32, UiTheme.Ink);
+        var card = UiFactory.Panel(shade.transform, "UnluckyCard", Vector2.Zero, new Vector2(760, 540), UiTheme.PanelLight, 40);
+        UiFactory.Label(card.transform, "UnluckyTitle", "Unlucky!", new Vector2(0, 160), new Vector2(700, 110), 88, UiTheme.Danger, bold: true);
+        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 70), new Vector2(720, 60), 32, UiTheme.Ink);
 
-        var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -60), new Vector2(460, 120), UiTheme.Primary,
+        var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -52), new Vector2(CardButtonWidth, 116), UiTheme.Primary,
             fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
         retry.focusFirst = true;
         retry.onClick.AddPersistentListener(onClickUi);
         retry.onClick.AddPersistentListener(replay.OnClickReTry);
 
-        var menu = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -200), new Vector2(460, 96), UiTheme.Muted,
-            fontSize: 44, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        // The bottom row: MENU, with REPLAY beside it when the round has one.
+        var menu = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -52 - 58 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Muted,
+            fontSize: 40, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
 
@@ -215,37 +230,60 @@ public static class RoundHudBuilder
         panel.good = new Sprite("good");
         panel.landed = new Sprite("landed");
 
-        var card = UiFactory.Panel(shade.transform, "EndRoundCard", new Vector2(0, -20), new Vector2(820, 720), UiTheme.PanelLight, 40);
+        // Low enough that the level-up ribbon on its top edge stays under the top strip, high enough
+        // that its bottom row stays well clear of a banner ad along the bottom of the screen.
+        var card = UiFactory.Panel(shade.transform, "EndRoundCard", new Vector2(0, -30), new Vector2(820, 720), UiTheme.PanelLight, 40);
         var title = UiFactory.Picture(shade.transform, "TitleImage", new Sprite("ribbon", Color.white, Color.black, "LEVEL UP!"),
-            new Vector2(0, 360), new Vector2(640, 140));
+            new Vector2(0, 335), new Vector2(500, 110));
         title.gameObject.SetActive(false);
         panel.titleImage = title;
-        panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 210), new Vector2(520, 200));
+        panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 212), new Vector2(468, 180));
 
-        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-70, 68), new Vector2(76, 76));
-        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(140, 68), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
+        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-70, 72), new Vector2(76, 76));
+        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(140, 72), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
             bold: true, alignment: TextAnchor.Left);
 
-        var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -50), new Vector2(560, 110), UiTheme.Good, fontSize: 44);
+        var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -32), new Vector2(CardButtonWidth, 96), UiTheme.Good, fontSize: 42);
         watch.onClick.AddPersistentListener(onClickUi);
         watch.onClick.AddPersistentListener(onClickWatchAds);
 
-        var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -175), new Vector2(560, 110), UiTheme.Primary,
+        var next = UiFactory.Button(card.transform, "ContinueButton", "CONTINUE", new Vector2(0, -32 - 48 - ButtonGap - 52), new Vector2(CardButtonWidth, 104), UiTheme.Primary,
             fontSize: 48, shortcuts: new[] { KeyCode.Space, KeyCode.Return }, shortcutHint: "Space");
         next.focusFirst = true;
         next.onClick.AddPersistentListener(onClickUi);
         next.onClick.AddPersistentListener(replay.OnClickContinue);
 
-        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -290), new Vector2(560, 80), UiTheme.Muted,
-            fontSize: 38, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
+        // The bottom row: MENU, with REPLAY beside it when the round has one.
+        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -166 - 52 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Muted,
+            fontSize: 40, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
 
         panel.card = card.GetComponent<RectTransform>();
         panel.watchButton = watch;
         panel.watchLabel = watch.transform.Find("WatchAdsButtonLabel")!.gameObject.GetComponent<Text>();
+        panel.watchGapBelow = ButtonGap;
         shade.gameObject.SetActive(false);
         return new EndRoundWidgets(panel, watch);
+    }
+
+    /// <summary>
+    /// Makes room beside a card's full-width bottom button (MENU) for a second one: MENU takes the left
+    /// half of the row, the new button the right half, at the same height.
+    /// </summary>
+    public static Button ShareRow(Button left, string name, string label, Color color)
+    {
+        var rect = left.GetComponent<RectTransform>()!;
+        float half = (rect.size.X - RowGap) / 2f;
+        var at = left.transform.localPosition;
+        var row = new Vector2(rect.size.X, rect.size.Y);
+        rect.size = new Vector2(half, row.Y);
+        left.transform.localPosition = at - new Vector3((half + RowGap) / 2f, 0, 0);
+        foreach (var child in left.transform.Children)
+            if (child.gameObject.GetComponent<Text>() is not null && child.gameObject.GetComponent<RectTransform>() is { } r) r.size = rect.size;
+        var label0 = left.transform.Find(left.gameObject.name + "Label")?.gameObject.GetComponent<Text>();
+        float font = label0?.fontSize ?? 40f;
+        return UiFactory.Button(left.transform.parent!, name, label, new Vector2(at.X + (half + RowGap) / 2f, at.Y), new Vector2(half, row.Y), color, font);
     }
 
     public static (GameObject Panel, Button Close) CompletePanel(Transform root, Action onClickUi, Action onClose)
@@ -267,7 +305,7 @@ public static class RoundHudBuilder
     /// <summary>The "+N" over the pad as a landing pays: big gold digits, hidden until then, built under the panels.</summary>
     public static Text MoneyPop(Transform root)
     {
-        var label = UiFactory.Label(root, "MoneyPopText", "+0", ScreenCentre, new Vector2(400, 110), 84, UiTheme.Gold, bold: true);
+        var label = UiFactory.Label(root, "MoneyPopText", "+0", ScreenCentre, new Vector2(400, MoneyPopHeight), 84, UiTheme.Gold, bold: true);
         label.shadow = UiTheme.Ink;
         label.gameObject.SetActive(false);
         return label;

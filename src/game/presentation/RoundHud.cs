@@ -23,6 +23,8 @@ public abstract class RoundHud : MonoBehaviour
     public Text? unluckyText;
     /// <summary>The "+N" that rises from the pad as a landing pays.</summary>
     public Text? moneyPopText;
+    /// <summary>The highest canvas Y the "+N" may rise to: its top stays under the top strip.</summary>
+    public float moneyPopCeiling = float.MaxValue;
     /// <summary>The pause panel: RESUME and MENU over the frozen round.</summary>
     public GameObject? panelPause;
     /// <summary>The event's own buttons (SWING and JUMP, RUN and PUSH), greyed out once the round is decided.</summary>
@@ -161,7 +163,7 @@ public abstract class RoundHud : MonoBehaviour
         if (moneyPopText is null) return;
         moneyPopText.SetText($"+{amount}");
         if (moneyPop is not null) StopCoroutine(moneyPop);
-        moneyPop = moneyPopSlot.Start(moneyPopSteps.Begin(moneyPopText, camera, worldAt));
+        moneyPop = moneyPopSlot.Start(moneyPopSteps.Begin(moneyPopText, camera, worldAt, moneyPopCeiling));
     }
 
     /// <summary>Shows the money; the name is historical, it saves nothing.</summary>

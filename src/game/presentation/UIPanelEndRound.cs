@@ -16,6 +16,8 @@ public sealed class UIPanelEndRound : MonoBehaviour
     public RectTransform? card;
     public Button? watchButton;
     public Text? watchLabel;
+    /// <summary>The space between the offer and the button under it, closed with the offer.</summary>
+    public float watchGapBelow = 15f;
     private bool gapClosed;
 
     protected override void OnDisable() => titleImage?.gameObject.SetActive(false);
@@ -35,7 +37,7 @@ public sealed class UIPanelEndRound : MonoBehaviour
         if (gapClosed || card is null || watchButton is null) return;
         gapClosed = true;
         var watch = watchButton.GetComponent<RectTransform>()!;
-        float gap = watch.size.Y + 15f;
+        float gap = watch.size.Y + watchGapBelow;
         float watchY = watch.transform.localPosition.Y;
         float cardBottom = card.transform.localPosition.Y - card.size.Y / 2f;
         // The card's centre rises by half the gap as it shrinks, so its top stays put; its children are
