@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Caprolin.BoardMode;
 using Caprolin.Platform;
 using Caprolin.Tests.Support;
@@ -9,9 +8,9 @@ namespace Caprolin.Tests.Board;
 /// <summary>What a simulated person goes by to decide when to let go of the bar.</summary>
 public enum BoardHumanStrategy
 {
-    /// <summary>The tutorial's lesson: swing right round twice, then jump as the body swings back through 45°.</summary>
+    /// <summary>The tutorial's lesson: swing right round twice, then jump a reaction after JUMP glows (any pad).</summary>
     Lesson,
-    /// <summary>The tutorial's lesson taken exactly: the jump at the very moment the tutorial freezes on.</summary>
+    /// <summary>The tutorial's lesson taken exactly: the jump at the very moment the tutorial freezes on (a typical reaction after the glow).</summary>
     LessonExact,
     /// <summary>Keep swinging about once a second; jump when the jump cue lights for the chosen pad (any pad after a while).</summary>
     Cue,
@@ -52,7 +51,7 @@ public static class BoardHumanPlayer
                 }
                 if (ShouldReact(strategy, gameplay, t, wantedPad, ref turned, ref lastHeading))
                 {
-                    jumpAt = strategy == BoardHumanStrategy.LessonExact ? t : t + (reaction ?? person.Reaction());
+                    jumpAt = t + (strategy == BoardHumanStrategy.LessonExact ? JumpCue.TypicalReaction : reaction ?? person.Reaction());
                     onReact?.Invoke(gameplay, t, jumpAt);
                 }
                 else if (t > GiveUpAfter) jumpAt = t;
@@ -88,8 +87,8 @@ public static class BoardHumanPlayer
                     turned += step;
                 }
                 lastHeading = heading;
-                float theta = Vec.SignedAngle(d, -Vector3.UnitY, Vec.Forward);
-                return MathF.Abs(turned) >= 720 && theta > 43 && theta < 47;
+                var cue = g.GetComponent<JumpCue>();
+                return MathF.Abs(turned) >= 720 && cue is not null && cue.IsLit;
             }
             default:
                 return CueSays(g, t, wantedPad);

@@ -60,7 +60,7 @@ public sealed class BoardRoundTests : IDisposable
         Assert.Equal(new[] { "Stadium-Forest Hall" }, shown);
     }
 
-    /// <summary>The first visit plays the tutorial: no athlete from the catalogue and the tutorial's own values.</summary>
+    /// <summary>The first visit plays the tutorial: no athlete from the catalogue, and the demonstration swings with the character's own values, as a round would.</summary>
     [Fact]
     public void FirstVisitStartsTheTutorial()
     {
@@ -68,8 +68,9 @@ public sealed class BoardRoundTests : IDisposable
         Assert.True(g.IsPlayingTutorial);
         Assert.Null(g.Athlete);
         Assert.True(g.tutorialPlayer!.activeSelf);
-        Assert.Equal((9f, 1000f, 100f, 50f, 5000f, 1000f), (g.jumpFactor, g.bodyTargetVelocity, g.bodySwingForce, g.legSwingForce, g.forceRotateOnAerial, g.legTargetVelocity));
-        Assert.Equal((80f, 100f, 5f), (g.jumpController!.allowStandAngle, g.jumpController.angleSpeed, g.jumpController.standingAngle));
+        var r = ConfigManager.Instance!.BoardRecordFor(GameManager.Instance!.CurrentCharacter!.CharacterID)!;
+        Assert.Equal((r.JumpFactor, r.BodyTargetVelocity, r.BodySwingForce, r.LegSwingForce, r.ForceRotateOnAerial, r.LegTargetVelocity), (g.jumpFactor, g.bodyTargetVelocity, g.bodySwingForce, g.legSwingForce, g.forceRotateOnAerial, g.legTargetVelocity));
+        Assert.Equal((r.AllowStandAngle, r.AngleSpeed, r.StandingAngle), (g.jumpController!.allowStandAngle, g.jumpController.angleSpeed, g.jumpController.standingAngle));
     }
 
     /// <summary>Quick taps raise the motor forces once a second at most, and seven times in a round at most.</summary>

@@ -18,8 +18,9 @@ public sealed class BoardTutorialScene : IDisposable
     public ParabolaController LegsFlight => Athlete.transform.GetChild(1).gameObject.GetComponent<ParabolaController>()!;
 
     /// <summary>Menu, then the bar event on a fresh store; <paramref name="beforeStart"/> runs once the scene is built and nothing in it has started.</summary>
-    public BoardTutorialScene Open(Action? beforeStart = null)
+    public BoardTutorialScene Open(Action? beforeStart = null, int? characterId = null)
     {
+        if (characterId is int id) PlayAs.Character(Host.Store, id);
         Host.StartMenu();
         GameManager.Instance!.gameMode = EGameMode.BOARD_MODE;
         SceneManager.LoadScene("BoardMode");
@@ -66,6 +67,37 @@ public sealed class BoardTutorialScene : IDisposable
     {
         var d = Vec.Normalized(Athlete.transform.GetChild(1).position - Athlete.transform.GetChild(0).position);
         return Vec.SignedAngle(d, -Vector3.UnitY, Vec.Forward);
+    }
+
+    /// <summary>
+    /// Taps SWING with a person's gaps (<paramref name="gaps"/>, drawn per tap) until the tutorial freezes
+    /// on JUMP or <paramref name="seconds"/> of swinging pass. The frame counts are from the first tap:
+    /// the taps come before frame n, the freeze is seen after <c>FrozeAfter</c> frames (null when none came).
+    /// </summary>
+    public (List<int> Taps, int? FrozeAfter) SwingUntilTheJumpStep(Func<float> gaps, float seconds = 30f)
+    {
+        var taps = new List<int>();
+        float next = 0, t = 0;
+        for (int frame = 0; t < seconds; frame++)
+        {
+            if (t >= next - 1e-4f)
+            {
+                Tap("SwingButton");
+                taps.Add(frame);
+                next += gaps();
+            }
+            Host.Frames(1);
+            t += GameHost.Frame;
+            if (Tutorial.TutorialStep == TutorialStep.STEP_2) return (taps, frame + 1);
+        }
+        return (taps, null);
+    }
+
+    /// <summary>Swings with taps a second apart until the tutorial freezes on JUMP.</summary>
+    public void ReachTheJumpStep()
+    {
+        var (_, froze) = SwingUntilTheJumpStep(() => 1f);
+        if (froze is null) throw new Xunit.Sdk.XunitException("taps a second apart never reached the jump step");
     }
 
     public int LogCount(string text) => Host.Engine.Log.All().Count(l => l.Contains(text));

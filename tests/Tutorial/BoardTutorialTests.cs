@@ -115,10 +115,7 @@ public sealed class BoardTutorialTests : IDisposable
             flight.RefreshTransforms(flight.Speed);
             flight.Speed *= flight.GetDuration() / flightSeconds;
         }
-        scene.HoldAfterFirstSwing();
-        scene.Demo.rotationCount = 725f;
-        scene.SwingTo(45);
-        Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
+        scene.ReachTheJumpStep();
 
         Assert.Equal(ClickResult.Pressed, scene.Tap("JumpButton"));
         Assert.Equal(flightSeconds, scene.BodyFlight.GetDuration(), 0.001f);

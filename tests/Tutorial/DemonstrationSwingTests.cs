@@ -1,5 +1,6 @@
 using Caprolin.BoardMode;
 using Caprolin.Platform;
+using Caprolin.Tests.Support;
 using Xunit;
 
 namespace Caprolin.Tests.Tutorial;
@@ -26,27 +27,75 @@ public sealed class DemonstrationSwingTests : IDisposable
         Assert.Equal(360f * wholeTurns, MathF.Abs(scene.Demo.rotationCount), 2f);
     }
 
-    /// <summary>The jump step comes only with two whole turns and a swing angle strictly inside 43..47, and it freezes time with the jump hint up.</summary>
+    /// <summary>
+    /// The jump step comes where a cue follower would tap: a typical reaction after the first jump cue
+    /// that lights once the body has gone right round twice. It freezes time with the jump hint and the
+    /// glow on JUMP.
+    /// </summary>
     [Theory]
-    [InlineData(725f, 45f, true)]
-    [InlineData(725f, 43.5f, true)]
-    [InlineData(725f, 46.5f, true)]
-    [InlineData(725f, 42.5f, false)]
-    [InlineData(725f, 47.5f, false)]
-    [InlineData(725f, -45f, false)]
-    [InlineData(540f, 45f, false)]
-    [InlineData(-735f, 45f, true)]
-    [InlineData(129600f, 45f, true)]
-    public void JumpStepNeedsTwoTurnsAndTheAngle(float count, float angle, bool asked)
+    [InlineData(1, 1.0f)]
+    [InlineData(3, 0.9f)]
+    [InlineData(4, 1.0f)]
+    [InlineData(5, 0.9f)]
+    [InlineData(6, 0.95f)]
+    public void JumpStepComesATypicalReactionAfterTheFirstCueAfterTwoTurns(int characterId, float gap)
     {
-        scene.Open().HoldAfterFirstSwing();
-        scene.Demo.rotationCount = count;
-        scene.SwingTo(angle);
-        Assert.Equal(asked, scene.Tutorial.TutorialStep == TutorialStep.STEP_2);
-        Assert.Equal(asked, scene.Demo.niceAngle);
-        Assert.Equal(asked ? 1 : 0, scene.LogCount("angle = "));
-        Assert.Equal(asked ? 0f : 1f, Time.timeScale);
-        Assert.Equal(asked, scene.Tutorial.suggestionJump!.activeSelf);
+        scene.Open(characterId: characterId);
+        var cue = scene.Gameplay.GetComponent<JumpCue>()!;
+        float t = 0, next = 0;
+        float? litAt = null;
+        while (t < 30 && scene.Tutorial.TutorialStep == TutorialStep.STEP_1)
+        {
+            if (t >= next - 1e-4f)
+            {
+                scene.Tap("SwingButton");
+                next += gap;
+            }
+            scene.Host.Frames(1);
+            t += GameHost.Frame;
+            if (scene.Tutorial.TutorialStep == TutorialStep.STEP_1 && cue.IsLit && litAt is null && Math.Abs(scene.Demo.TotalRotation) >= 2) litAt = t;
+        }
+        Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
+        Assert.NotNull(litAt);
+        // The cue judged the state a step before the frame it showed on; the freeze holds the state 0.22 s after that.
+        Assert.InRange(t - litAt.Value, 0.18f, 0.24f);
+        Assert.True(scene.Demo.niceAngle);
+        Assert.Equal(1, scene.LogCount("angle = "));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(scene.Tutorial.suggestionJump!.activeSelf);
+        Assert.True(cue.IsLit);
+        Assert.True(scene.Host.Find("JumpCue").activeSelf);
+    }
+
+    /// <summary>A cue before two whole turns (the first swing's, toward the low pad) is passed by.</summary>
+    [Fact]
+    public void CueBeforeTwoTurnsFreezesNothing()
+    {
+        scene.Open(characterId: 1);
+        var cue = scene.Gameplay.GetComponent<JumpCue>()!;
+        bool early = false;
+        for (int frame = 0; frame < 20 * 60 && scene.Tutorial.TutorialStep == TutorialStep.STEP_1; frame++)
+        {
+            if (frame % 60 == 0) scene.Tap("SwingButton");
+            scene.Host.Frames(1);
+            early |= cue.IsLit && scene.Tutorial.TutorialStep == TutorialStep.STEP_1 && Math.Abs(scene.Demo.TotalRotation) < 2;
+        }
+        Assert.True(early, "no cue lit before two whole turns");
+        Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
+        Assert.True(Math.Abs(scene.Demo.TotalRotation) >= 2);
+    }
+
+    /// <summary>A swing that never goes right round gets no jump step: the tutorial waits on SWING.</summary>
+    [Fact]
+    public void OneTapNeverReachesTheJumpStep()
+    {
+        scene.Open();
+        scene.Tap("SwingButton");
+        scene.Host.Seconds(20f);
+        Assert.Equal(TutorialStep.STEP_1, scene.Tutorial.TutorialStep);
+        Assert.Equal(0, scene.LogCount("angle = "));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(scene.Tutorial.suggestionKeepSwing!.activeSelf);
     }
 
     /// <summary>A count of 129600° or more no longer changes while the athlete turns.</summary>
@@ -59,18 +108,19 @@ public sealed class DemonstrationSwingTests : IDisposable
         Assert.Equal(129600f, scene.Demo.rotationCount);
     }
 
-    /// <summary>The jump step is asked for once: passing the angle window again while time runs asks nothing more.</summary>
+    /// <summary>The jump step is asked for once: swinging on with time running (and the cue lighting again) asks nothing more.</summary>
     [Fact]
     public void JumpStepIsAskedOnce()
     {
-        scene.Open().HoldAfterFirstSwing();
-        scene.Demo.rotationCount = 725f;
-        scene.SwingTo(45);
-        Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
+        scene.Open().ReachTheJumpStep();
         Time.timeScale = 1;
-        scene.SwingTo(0);
-        scene.SwingTo(45);
+        for (int i = 0; i < 10; i++)
+        {
+            scene.Gameplay.OnClickSwing();
+            scene.Host.Seconds(1f);
+        }
         Assert.Equal(1, scene.LogCount("angle = "));
+        Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
         Assert.Equal(1f, Time.timeScale);
     }
 

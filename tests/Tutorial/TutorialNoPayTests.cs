@@ -21,9 +21,7 @@ public sealed class TutorialNoPayTests
     public void BarDemonstrationNeverPays(bool tippedOver)
     {
         using var scene = new BoardTutorialScene();
-        scene.Open().HoldAfterFirstSwing();
-        scene.Demo.rotationCount = 725f;
-        scene.SwingTo(45);
+        scene.Open().ReachTheJumpStep();
         Assert.Equal(ClickResult.Pressed, scene.Tap("JumpButton"));
         var judge = scene.Gameplay.jumpController!;
         Assert.True(scene.Host.Until(() => judge.isStandOnTarget, 3f));

@@ -140,18 +140,10 @@ public sealed class GameplayBoardMode : RoundController
         if (parts.closeUpMarker is not null) camCalibrateDirection = parts.closeUpMarker.position - upper.position;
     }
 
+    // The tutorial's athlete swings with the character's own tuning too: the swing it teaches on, and
+    // the moment it freezes on, are the ones the player meets in a round.
     private void ReadGameplayConfigs()
     {
-        if (IsPlayingTutorial)
-        {
-            jumpFactor = 9;
-            bodyTargetVelocity = 1000;
-            bodySwingForce = 100;
-            legSwingForce = 50;
-            forceRotateOnAerial = 5000;
-            legTargetVelocity = 1000;
-            return;
-        }
         var r = RecordForCurrentCharacter();
         bodySwingForce = r.BodySwingForce;
         legSwingForce = r.LegSwingForce;
@@ -163,13 +155,6 @@ public sealed class GameplayBoardMode : RoundController
 
     private void ReadPlayerConfigs(JumpController jump)
     {
-        if (IsPlayingTutorial)
-        {
-            jump.allowStandAngle = 80;
-            jump.angleSpeed = 100;
-            jump.standingAngle = 5;
-            return;
-        }
         var r = RecordForCurrentCharacter();
         jump.allowStandAngle = r.AllowStandAngle;
         jump.angleSpeed = r.AngleSpeed;
@@ -296,16 +281,6 @@ public sealed class GameplayBoardMode : RoundController
     public override float AthleteSpeed() => MathF.Max(
         playerRigidbody != null ? playerRigidbody.velocity.Length() : 0f,
         playerLegsRb != null ? playerLegsRb.velocity.Length() : 0f);
-
-    protected override void FixedUpdate()
-    {
-        // The tutorial's pump never works against the swing: it rests while the athlete swings back,
-        // so taps at any rhythm only ever add to the swing and it goes round the bar the forward way.
-        if (!IsPlayingTutorial || bodyJoint == null || legJoint == null) return;
-        bool forward = bodyJoint.velocity >= 0;
-        bodyJoint.useMotor = forward;
-        legJoint.useMotor = forward;
-    }
 
     protected override void LateUpdate()
     {

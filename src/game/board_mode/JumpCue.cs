@@ -51,10 +51,13 @@ public sealed class JumpCue : MonoBehaviour
     private JumpController.TARGET pendingPad;
     private JumpPredictor? predictor;
     private GameplayBoardMode? builtFor;
+    private Vector3 upperAxis = Vector3.UnitY, legsAxis = Vector3.UnitY;
 
     public bool IsLit { get; private set; }
     /// <summary>The pad a jump a typical reaction after the cue lit reaches; set when the cue lights, kept while it is lit.</summary>
     public JumpController.TARGET Pad { get; private set; }
+    /// <summary>The frame whose physics step last lit the cue (the tutorial times its freeze from it); −1 before it ever lit.</summary>
+    public long LitOnFrame { get; private set; } = -1;
 
     protected override void Start()
     {
@@ -63,20 +66,27 @@ public sealed class JumpCue : MonoBehaviour
         Show(false);
     }
 
-    // The tutorial freezes the game with the hand on JUMP: the cue shows there too, so the lesson is the cue.
+    // While the tutorial's athlete swings the cue follows it as in a round (the tutorial freezes a typical
+    // reaction after it lights); from the freeze on it shows with the hand on JUMP, so the lesson is the cue.
     protected override void LateUpdate()
     {
+        if (!TutorialPastSwing(out bool frozen)) return;
+        if (frozen != IsLit) Show(frozen);
+    }
+
+    private static bool TutorialPastSwing(out bool frozenOnJump)
+    {
         var g = GameplayBoardMode.Instance;
-        if (g == null || !g.IsPlayingTutorial) return;
-        bool lit = TutorialManager.Instance != null && TutorialManager.Instance.TutorialStep == TutorialStep.STEP_2;
-        if (lit != IsLit) Show(lit);
+        var step = TutorialManager.Instance?.TutorialStep ?? TutorialStep.STEP_1;
+        frozenOnJump = step == TutorialStep.STEP_2;
+        return g != null && g.IsPlayingTutorial && step != TutorialStep.STEP_1;
     }
 
     protected override void FixedUpdate()
     {
         var g = GameplayBoardMode.Instance;
         bool lit = false;
-        if (g != null && g.IsPlayingTutorial) return;
+        if (TutorialPastSwing(out _)) return;
         if (g != null && !g.Jumped && g.bodyJoint != null && Ready(g) && !DriveUnsettled(g))
         {
             lit = true;
@@ -100,7 +110,11 @@ public sealed class JumpCue : MonoBehaviour
         if (!IsLit && lit)
         {
             lit = held >= StepsToLight;
-            if (lit) Pad = pendingPad;
+            if (lit)
+            {
+                Pad = pendingPad;
+                LitOnFrame = Time.frameCount;
+            }
         }
         if (lit != IsLit) Show(lit);
     }
@@ -132,15 +146,18 @@ public sealed class JumpCue : MonoBehaviour
         float torque = joint.useMotor && motor.force > 0 ? motor.force : 0;
         float target = motor.targetVelocity * MathEx.Deg2Rad;
         var pivot = g.crossBarRigid != null ? g.crossBarRigid.position : Vector3.Zero;
-        return predictor!.Predict(StateOf(g.playerRigidbody!), StateOf(g.playerLegsRb!), new Vector2(pivot.X, pivot.Y), torque, target, lead, g.MotorDriveLeft);
+        return predictor!.Predict(StateOf(g.playerRigidbody!, upperAxis), StateOf(g.playerLegsRb!, legsAxis), new Vector2(pivot.X, pivot.Y), torque, target, lead, g.MotorDriveLeft);
     }
 
-    private static JumpPredictor.Body StateOf(Rigidbody rb)
+    // Read off the centre of mass and the capsule's own axis, so an athlete whose parts have their
+    // origins and axes laid otherwise (the tutorial's demonstration, turning about the hip) reads the same.
+    private static JumpPredictor.Body StateOf(Rigidbody rb, Vector3 longAxis)
     {
-        var axis = Vector3.Transform(Vector3.UnitY, rb.rotation);
+        var axis = Vector3.Transform(longAxis, rb.rotation);
+        var centre = rb.worldCenterOfMass;
         return new JumpPredictor.Body
         {
-            Position = new Vector2(rb.position.X, rb.position.Y),
+            Position = new Vector2(centre.X, centre.Y),
             Velocity = new Vector2(rb.velocity.X, rb.velocity.Y),
             Angle = JumpPredictor.AngleOf(axis),
             Spin = rb.angularVelocity.Z,
@@ -177,8 +194,12 @@ public sealed class JumpCue : MonoBehaviour
         }
         predictor = p;
         builtFor = g;
+        upperAxis = CapsuleAxis(upper);
+        legsAxis = CapsuleAxis(legs);
         return true;
     }
+
+    private static Vector3 CapsuleAxis(CapsuleCollider c) => c.direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
 
     // The pads stand square to the world, so their volumes are plain boxes in the plane.
     private static JumpPredictor.Box BoxOf(BoxCollider box)

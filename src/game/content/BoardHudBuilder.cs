@@ -21,7 +21,7 @@ public static class BoardHudBuilder
         RoundHudBuilder.TopStrip(root, hud);
         var panelTutorial = RoundHudBuilder.TutorialOverlay(root,
             ("TutorialHint", "SWING builds the swing, JUMP lets go of the bar", true, 330),
-            ("SuggestionKeepSwing", "Tap SWING once a second to swing right round the bar", false, 250),
+            ("SuggestionKeepSwing", "Keep tapping SWING about once a second until JUMP glows", false, 250),
             ("SuggestionJump", "JUMP glows: tap it now! In a round, jump when it glows", false, 250));
 
         var swing = RoundHudBuilder.EventButton(root, "SwingButton", "SWING", false, hud.OnClickButtonSwing, gameplay.OnClickSwing);

@@ -62,7 +62,8 @@ public static class BoardSceneBuilder
         gameplay.crossBarRigid = barRb;
         gameplay.groundingParticle = EventStage.LandingEffect();
 
-        var tutorialLook = CharacterLooks.All[0];
+        // The demonstration is the player's own character, so its swing is the one a round gives them.
+        var tutorialLook = CharacterLooks.Current();
         var tutorialPlayer = EngineObject.Instantiate(BoardAthleteBuilder.Template(tutorialLook with { Name = "Coach" }), new Vector3(0, BarHeight, 0), Quaternion.Identity);
         tutorialPlayer.name = "TutorialPlayer";
         tutorialPlayer.SetActive(false);

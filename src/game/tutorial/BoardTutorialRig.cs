@@ -98,13 +98,15 @@ public static class BoardTutorialRig
     /// The legs' pivot, one pivot gap from the body's, turned as far as the athlete has turned when the
     /// body passes each marker (each arc is flown at the same speed along its length).
     /// </summary>
-    private static Vector2[] LegsPath(Vector3 restOffset)
+    private static Vector2[] LegsPath(Vector3 restOffset) => LegsPath(BodyPath, restOffset, StartSwingDegrees, FlightTurnDegrees);
+
+    private static Vector2[] LegsPath(Vector2[] bodyPath, Vector3 restOffset, float startDegrees, float turnDegrees)
     {
-        var times = new float[BodyPath.Length];
+        var times = new float[bodyPath.Length];
         float total = 0;
-        for (int i = 0; i + 2 < BodyPath.Length; i += 2)
+        for (int i = 0; i + 2 < bodyPath.Length; i += 2)
         {
-            Vector3 a = Point(BodyPath[i]), b = Point(BodyPath[i + 1]), c = Point(BodyPath[i + 2]);
+            Vector3 a = Point(bodyPath[i]), b = Point(bodyPath[i + 1]), c = Point(bodyPath[i + 2]);
             var arc = new ParabolaController.Parabola3D(a, b, c);
             var across = ParabolaController.ClosestPointInLine(new Ray(a, c - a), b);
             times[i] = total;
@@ -112,14 +114,92 @@ public static class BoardTutorialRig
             total += arc.Length;
             times[i + 2] = total;
         }
-        var legs = new Vector2[BodyPath.Length];
+        var legs = new Vector2[bodyPath.Length];
         for (int i = 0; i < legs.Length; i++)
         {
-            float turn = (StartSwingDegrees + FlightTurnDegrees * times[i] / total) * MathEx.Deg2Rad;
+            float turn = (startDegrees + turnDegrees * times[i] / total) * MathEx.Deg2Rad;
             var offset = Vector3.Transform(new Vector3(restOffset.X, restOffset.Y, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn));
-            legs[i] = BodyPath[i] + new Vector2(offset.X, offset.Y);
+            legs[i] = bodyPath[i] + new Vector2(offset.X, offset.Y);
         }
         return legs;
+    }
+
+    /// <summary>
+    /// Lays the flight again from where the athlete is held now: one arc out of the swing, rising
+    /// <see cref="ApexRise"/> above its higher end, down to standing upright on the pad whose top is
+    /// <paramref name="padTop"/> (x, top), turning on the way the way the swing turned
+    /// (<paramref name="spin"/>: positive legs-forward). The flight keeps the duration it was prepared with.
+    /// </summary>
+    public static void LayFlight(GameObject athlete, Vector2 padTop, float spin)
+    {
+        var root = athlete.transform;
+        var body = root.GetChild(0);
+        var legs = root.GetChild(1);
+        var bodyFlight = body.gameObject.GetComponent<ParabolaController>()!;
+        var legsFlight = legs.gameObject.GetComponent<ParabolaController>()!;
+        float legsLength = legs.gameObject.GetComponent<CapsuleCollider>()!.height;
+
+        var start = new Vector2(body.position.X, body.position.Y);
+        var end = new Vector2(padTop.X, padTop.Y + legsLength + PivotFromHip);
+        var bodyPath = Arc(start, end, MathF.Max(start.Y, end.Y) + ApexRise);
+
+        float from = SwingOf(body), legsFrom = SwingOf(legs);
+        float turn = TurnToUpright(from, spin);
+        // Each part comes down upright, so a bent hip straightens on the way.
+        float legsTurn = turn - Wrap(legsFrom + turn);
+        var restOffset = new Vector3(0, -2 * PivotFromHip, 0);
+        var legsPath = LegsPath(bodyPath, restOffset, from, turn);
+        legsPath[0] = new Vector2(legs.position.X, legs.position.Y);
+
+        Relay(bodyFlight, bodyPath, turn);
+        Relay(legsFlight, legsPath, legsTurn);
+    }
+
+    /// <summary>Metres the demonstration's flight rises above the higher of its two ends.</summary>
+    public const float ApexRise = 1.0f;
+
+    // Five markers on a path like a thrown body's: start, half way up, the top, half way down, the end.
+    private static Vector2[] Arc(Vector2 start, Vector2 end, float top)
+    {
+        float h = top - start.Y, drop = end.Y - start.Y;
+        // y(u) = start + b·u + (drop − b)·u², highest (at top) at u = b / 2(b − drop).
+        float b = 2 * h + 2 * MathF.Sqrt(MathF.Max(0, h * (h - drop)));
+        float peak = b / (2 * (b - drop));
+        Vector2 At(float u) => new(start.X + (end.X - start.X) * u, start.Y + b * u + (drop - b) * u * u);
+        return new[] { start, At(peak / 2), At(peak), At((1 + peak) / 2), end };
+    }
+
+    // How far a part has swung from hanging, legs forward positive: its own x axis runs along it toward the hands.
+    private static float SwingOf(Transform part)
+    {
+        var along = Vector3.Transform(Vector3.UnitX, part.rotation);
+        return MathF.Atan2(-along.X, along.Y) * MathEx.Rad2Deg;
+    }
+
+    // On to the next upright in the swing's direction, with a whole salto more when that is less than half a turn away.
+    private static float TurnToUpright(float from, float spin)
+    {
+        float ahead = spin >= 0 ? Mod(-from, 360f) : -Mod(from, 360f);
+        if (MathF.Abs(ahead) < 180f) ahead += spin >= 0 ? 360f : -360f;
+        return ahead;
+    }
+
+    private static float Mod(float a, float m) => ((a % m) + m) % m;
+
+    private static float Wrap(float degrees) => Mod(degrees + 180f, 360f) - 180f;
+
+    private static void Relay(ParabolaController flight, Vector2[] path, float turnDegrees)
+    {
+        flight.RefreshTransforms(flight.Speed);
+        float seconds = flight.GetDuration();
+        var markers = flight.getPoints();
+        for (int i = 0; i < markers.Length && i < path.Length; i++) markers[i].position = Point(path[i]);
+        float length = 0;
+        for (int i = 0; i + 2 < path.Length; i += 2)
+            length += new ParabolaController.Parabola3D(Point(path[i]), Point(path[i + 1]), Point(path[i + 2])).Length;
+        flight.Speed = length / seconds;
+        // The turn happens in the frames flown, so it is spread over whole frames.
+        flight.RotateSpeed = turnDegrees / (MathF.Ceiling(seconds * 60f - 1e-3f) / 60f);
     }
 
     private static Vector3 Point(Vector2 p) => new(p, 0);

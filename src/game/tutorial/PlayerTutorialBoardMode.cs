@@ -5,19 +5,15 @@ using Caprolin.Platform;
 namespace Caprolin.BoardMode;
 
 /// <summary>
-/// The demonstration athlete of the bar tutorial: counts how far its body's heading turns while it
-/// swings, asks for the jump step after two whole turns with the legs swung 45° back, flies its prepared
-/// arcs on the jump tap and plays the winning effect when the flight is over.
+/// The demonstration athlete of the bar tutorial: it swings as the player's athlete does in a round,
+/// counts how far its body's heading turns, and once that makes two whole turns asks for the jump step
+/// at the moment a player following the jump cue would tap: a typical reaction after the cue lights.
+/// On the jump tap it flies to the pad the cue pointed at and plays the winning effect when the flight is over.
 /// </summary>
 public sealed class PlayerTutorialBoardMode : MonoBehaviour
 {
     // Past 360 turns the count stops, so it can never grow without bound.
     private const int MaxCountedDegrees = 129599;
-    private const float JumpAngleMin = TutorialTuning.BarJumpAngleMin;
-    private const float JumpAngleMax = TutorialTuning.BarJumpAngleMax;
-    private const float JumpAngleMiddle = (JumpAngleMin + JumpAngleMax) / 2f;
-    // More than any physics step of a real swing turns (about 15° at the fastest).
-    private const float MaxSwingStep = 25f;
 
     public Transform? bodyTransform;
     public Transform? legTransform;
@@ -26,10 +22,17 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
     private float delayTime;
     public bool isAllStep;
     private Vector3 lastPoint;
-    private float? lastAngle;
+    private JumpCue? cue;
+    // Seconds from the state the cue lit on to the state the next physics step leaves; negative until
+    // a cue has lit after two whole turns.
+    private float sinceCue = -1f;
+    private float spinAtJump;
 
     /// <summary>Whole turns of the body's heading, in either direction.</summary>
     public int TotalRotation => (int)rotationCount / 360;
+
+    /// <summary>The pad the cue pointed at when the tutorial froze on JUMP; the flight comes down there.</summary>
+    public JumpController.TARGET JumpPad { get; private set; } = JumpController.TARGET.MEDIUM_PAD;
 
     protected override void Start()
     {
@@ -40,6 +43,7 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
         // The steps after the jump wait for most of the landing effect.
         delayTime = TutorialTuning.LandingEffectShare * GameplayBoardMode.Instance!.groundingParticle!.GetComponent<ParticleSystem>()!.main.duration;
         isAllStep = false;
+        cue = GameplayBoardMode.Instance.GetComponent<JumpCue>();
     }
 
     protected override void FixedUpdate()
@@ -55,16 +59,15 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
                 lastPoint = h;
                 rotationCount = c.Y < 0 ? rotationCount - alpha : rotationCount + alpha;
             }
-            var d = Vec.Normalized(legTransform!.position - bodyTransform.position);
-            float angle = Vec.SignedAngle(d, -Vector3.UnitY, Vec.Forward);
-            // A fast turn can step right over the narrow window between two physics steps; passing
-            // through its middle in a swing-sized step counts as being in it.
-            bool passed = lastAngle is float before && MathF.Abs(angle - before) <= MaxSwingStep
-                && (before - JumpAngleMiddle) * (angle - JumpAngleMiddle) < 0;
-            lastAngle = angle;
-            if ((angle > JumpAngleMin && angle < JumpAngleMax || passed) && Math.Abs((int)rotationCount / 360) >= 2)
+            WatchTheCue();
+            // The pose this step leaves is where a cue follower's jump lets go: a typical reaction after the cue lit.
+            if (sinceCue >= JumpCue.TypicalReaction - Time.fixedDeltaTime / 2f)
             {
+                var d = Vec.Normalized(legTransform!.position - bodyTransform.position);
+                float angle = Vec.SignedAngle(d, -Vector3.UnitY, Vec.Forward);
                 Debug.Log("angle = " + angle.ToString(CultureInfo.InvariantCulture));
+                JumpPad = cue!.Pad;
+                spinAtJump = bodyTransform.gameObject.GetComponent<Rigidbody>()!.angularVelocity.Z;
                 TutorialManager.Instance!.SetStep(TutorialStep.STEP_2, null, ActiontutorialStep2, null, null, delayTime);
                 niceAngle = true;
             }
@@ -78,6 +81,19 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
         }
     }
 
+    // A cue follower reacts to the cue lighting, and taps a reaction later whether or not it is still lit.
+    private void WatchTheCue()
+    {
+        if (sinceCue >= 0)
+        {
+            sinceCue += Time.fixedDeltaTime;
+            return;
+        }
+        if (cue == null || !cue.IsLit || Math.Abs((int)rotationCount / 360) < 2) return;
+        // The cue judged the state this step started from when it lit in this step, else the one a step before.
+        sinceCue = (cue.LitOnFrame == Time.frameCount ? 1 : 2) * Time.fixedDeltaTime;
+    }
+
     /// <summary>The flight is over while the framework still holds the step after the jump.</summary>
     private bool EndJump() =>
         !transform.GetChild(0).gameObject.GetComponent<ParabolaController>()!.Animation
@@ -85,12 +101,24 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
 
     private void ActiontutorialStep2()
     {
+        if (PadTop(JumpPad) is { } top) BoardTutorialRig.LayFlight(gameObject, top, spinAtJump);
         for (int i = 0; i < 2; i++)
         {
             var flight = transform.GetChild(i).gameObject.GetComponent<ParabolaController>()!;
             flight.rotateDirection = ParabolaController.RotateDirection.UP;
             flight.FollowParabola();
         }
+    }
+
+    // The middle of the pad's top, read off its solid block under the landing zone.
+    private static Vector2? PadTop(JumpController.TARGET pad)
+    {
+        string tag = pad switch { JumpController.TARGET.HIGH_PAD => "HighestScore", JumpController.TARGET.LOW_PAD => "LowestScore", _ => "MediumScore" };
+        var zone = GameObject.FindWithTag(tag)?.GetComponent<BoxCollider>();
+        var solid = zone?.transform.parent?.gameObject.GetComponent<BoxCollider>();
+        if (solid == null) return null;
+        var c = solid.transform.TransformPoint(solid.center);
+        return new Vector2(c.X, c.Y + solid.size.Y / 2f);
     }
 
     private Vector3 Heading()
