@@ -44,8 +44,11 @@ public sealed class ControllerScriptTests
         Assert.InRange(earned, 1, 999);
     }
 
-    // The bar's: taps a second apart build the giant swings (those after the jump step do nothing), then B lets go.
-    private static readonly string BarTutorial = "key GamepadA\nwait 0.5\n" + string.Concat(Enumerable.Repeat("key GamepadA\nwait 1\n", 15))
+    private static readonly string[] PersonGaps = { "0.95", "1.05", "0.9", "1.1", "1.0" };
+
+    // The bar's: taps about a second apart, as a person's, build the giant swings until JUMP glows (those
+    // after the jump step do nothing), then B lets go.
+    private static readonly string BarTutorial = "key GamepadA\nwait 0.5\n" + string.Concat(Enumerable.Range(0, 30).Select(i => $"key GamepadA\nwait {PersonGaps[i % PersonGaps.Length]}\n"))
         + "until-active SuggestionJump 1\nkey GamepadB\n";
 
     // The vault's: right to VAULT, A when the meter stops in the green, B when the hands are on the table.

@@ -13,8 +13,10 @@ public sealed class BoardTutorialScriptTests
     {
         using var home = new TempDirectory();
         var script = new StringBuilder("wait 0.3\ntap BoardModeButton\nwait 0.5\n");
-        // Taps a second apart build the giant swings; taps after the jump step has come do nothing.
-        for (int i = 0; i < 25; i++) script.Append("tap SwingButton\nwait 1\n");
+        // Taps about a second apart, as a person's, build the giant swings until JUMP glows; taps after
+        // the jump step has come do nothing.
+        string[] gaps = { "0.95", "1.05", "0.9", "1.1", "1.0" };
+        for (int i = 0; i < 30; i++) script.Append("tap SwingButton\nwait ").Append(gaps[i % gaps.Length]).Append('\n');
         script.Append("until-active SuggestionJump 1\ntap JumpButton\nuntil-active PanelComplete 5\ntap CloseTutorialButton\nwait 0.5\nquit\n");
         File.WriteAllText(home.File("tutorial.txt"), script.ToString());
         var data = home.File("data");
