@@ -2,7 +2,9 @@ namespace Caprolin.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (all when none is named) and prints every figure with its
-/// baseline and ratio, then the whole table: dotnet run -c Release --project bench -- [--verbose] [--app GAME.dll] [name…]
+/// baseline and ratio, then the whole table: dotnet run -c Release --project bench -- [--verbose] [--app GAME.dll]
+/// [--hello HELLO] [--empty-window WINDOW] [name…]; --hello and --empty-window time other builds of the start
+/// baselines (a published one, say), as --app does for the game
 /// </summary>
 public static class Program
 {
@@ -27,12 +29,9 @@ public static class Program
     {
         var all = All();
         var rest = new List<string>(args);
-        int app = rest.IndexOf("--app");
-        if (app >= 0 && app + 1 < rest.Count)
-        {
-            StartBenchmark.AppDll = Path.GetFullPath(rest[app + 1]);
-            rest.RemoveRange(app, 2);
-        }
+        if (TakeOption(rest, "--app") is string app) StartBenchmark.AppDll = app;
+        if (TakeOption(rest, "--hello") is string hello) StartBenchmark.HelloBaseline = hello;
+        if (TakeOption(rest, "--empty-window") is string window) StartBenchmark.WindowBaseline = window;
         var names = rest.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         Verbose = args.Contains("--verbose");
         var chosen = names.Count == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
@@ -54,6 +53,16 @@ public static class Program
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var f in figures) Console.WriteLine(f.Row());
         return 0;
+    }
+
+    /// <summary>Removes "NAME PATH" from the arguments and gives the full path, or null when absent.</summary>
+    private static string? TakeOption(List<string> args, string name)
+    {
+        int i = args.IndexOf(name);
+        if (i < 0 || i + 1 >= args.Count) return null;
+        var path = Path.GetFullPath(args[i + 1]);
+        args.RemoveRange(i, 2);
+        return path;
     }
 
     private static string LoadAverage()

@@ -20,6 +20,12 @@ public sealed class StartBenchmark : IBenchmark
     /// <summary>The game's dll; beside the bench unless --app names another.</summary>
     public static string AppDll { get; set; } = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
 
+    /// <summary>The headless start's baseline: the hello world beside the bench (run under dotnet) unless --hello names another build of it.</summary>
+    public static string? HelloBaseline { get; set; }
+
+    /// <summary>The window start's baseline, beside the bench unless --empty-window names another build of it.</summary>
+    public static string? WindowBaseline { get; set; }
+
     public IReadOnlyList<Figure> Run(TextWriter output)
     {
         var root = Path.Combine(Path.GetTempPath(), "caprolin-bench-start-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +40,7 @@ public sealed class StartBenchmark : IBenchmark
             var figures = new List<Figure>();
             var headless = Compare(output, "headless start to the first menu frame", root,
                 [AppDll, "--headless", "--data-dir", Path.Combine(root, "data"), "--script", script],
-                [Beside("baseline-hello.dll")], "dotnet hello world", 2.5);
+                [HelloBaseline ?? Beside("baseline-hello.dll")], BaselineName("dotnet hello world", HelloBaseline), 2.5);
             if (headless is not null) figures.Add(headless);
             if (!DisplayCheck.HasDisplay())
             {
@@ -43,7 +49,7 @@ public sealed class StartBenchmark : IBenchmark
             }
             var window = Compare(output, "window start to the first menu frame", root,
                 [AppDll, "--data-dir", Path.Combine(root, "data"), "--script", script],
-                [Beside("baseline-empty-window.dll")], "empty Raylib-cs window", 1.5);
+                [WindowBaseline ?? Beside("baseline-empty-window.dll")], BaselineName("empty Raylib-cs window", WindowBaseline), 1.5);
             if (window is not null) figures.Add(window);
             return figures;
         }
@@ -54,6 +60,9 @@ public sealed class StartBenchmark : IBenchmark
     }
 
     private static string Beside(string dll) => Path.Combine(AppContext.BaseDirectory, dll);
+
+    private static string BaselineName(string what, string? other) =>
+        other is null ? what : $"{what}, {(other.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "" : "published ")}{Path.GetFileName(other)}";
 
     private static Figure? Compare(TextWriter output, string name, string root, string[] ours, string[] baseline, string baselineName, double maxRatio)
     {

@@ -32,11 +32,24 @@ public static class GameProcess
         return p;
     }
 
+    /// <summary>The program as a shell command line starts it: the build beside the tests under dotnet, or CAPROLIN_PROGRAM.</summary>
+    public static string ShellCommand()
+    {
+        var program = Environment.GetEnvironmentVariable("CAPROLIN_PROGRAM");
+        return string.IsNullOrEmpty(program)
+            ? $"dotnet \"{Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll")}\""
+            : $"\"{program}\"";
+    }
+
     public static ProcessStartInfo StartInfo(TempDirectory home, bool noDisplay, params string[] args)
     {
+        // CAPROLIN_PROGRAM names a published program to run instead of the build beside the tests, so
+        // the same scripts play a player's build (`CAPROLIN_PROGRAM=/tmp/pub/caprolin-gymnastics dotnet test`).
+        var program = Environment.GetEnvironmentVariable("CAPROLIN_PROGRAM");
         var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
-        Assert.True(File.Exists(dll), $"the program is not beside the tests: {dll}");
-        var psi = new ProcessStartInfo("dotnet")
+        if (string.IsNullOrEmpty(program)) Assert.True(File.Exists(dll), $"the program is not beside the tests: {dll}");
+        else Assert.True(File.Exists(program), $"CAPROLIN_PROGRAM names no file: {program}");
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(program) ? "dotnet" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -44,7 +57,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = home.Path,
         };
-        psi.ArgumentList.Add(dll);
+        if (string.IsNullOrEmpty(program)) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Even a forgotten --data-dir must not reach the real progress.
         psi.Environment["XDG_DATA_HOME"] = home.File("xdg");

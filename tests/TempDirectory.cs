@@ -23,7 +23,17 @@ public sealed class TempDirectory : IDisposable
     /// <summary>Ties a started process to this directory: it does not outlive it.</summary>
     public void Own(System.Diagnostics.Process process)
     {
-        lock (processes) processes.Add((process.Id, process.StartTime));
+        DateTime started;
+        try
+        {
+            started = process.StartTime;
+        }
+        catch (InvalidOperationException)
+        {
+            // Already ended (a quick run of a published build can end before this is asked): nothing to outlive.
+            return;
+        }
+        lock (processes) processes.Add((process.Id, started));
     }
 
     public void Dispose()

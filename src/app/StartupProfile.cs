@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Caprolin.Platform;
 
 namespace Caprolin.App;
@@ -12,6 +13,8 @@ internal static class StartupProfile
 {
     public static void Begin(bool headless)
     {
+        // A build compiled ahead of time (the Linux one) has no JIT: nothing to record, no folder to make.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         var dir = CacheDir(Environment.GetEnvironmentVariable);
         if (dir is null) return;
         try

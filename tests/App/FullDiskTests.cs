@@ -36,13 +36,13 @@ public sealed class FullDiskTests
             until "HandleRewardedAdClosed" 10
             wait 2
             """);
-        var dll = Path.Combine(AppContext.BaseDirectory, "caprolin-gymnastics.dll");
+        var program = GameProcess.ShellCommand();
         // Everything inside the namespace: the tiny disk goes away with it.
         var script = $"""
             mount -t tmpfs -o size={size} tmpfs "{data}" || exit {NoTinyDisk}
-            dotnet "{dll}" --headless --data-dir "{data}" --script win.txt --ads auto 2> run.err
+            {program} --headless --data-dir "{data}" --script win.txt --ads auto 2> run.err
             code=$?
-            dotnet "{dll}" --print-store --data-dir "{data}" > print.json 2> print.err
+            {program} --print-store --data-dir "{data}" > print.json 2> print.err
             exit $code
             """;
         var psi = GameProcess.StartInfo(home, false);

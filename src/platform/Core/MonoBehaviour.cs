@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Caprolin.Platform;
 
@@ -7,6 +8,9 @@ namespace Caprolin.Platform;
 /// FixedUpdate, Update, LateUpdate, OnDisable and OnDestroy in the usual order, and the
 /// physics calls the contact and trigger callbacks after each step.
 /// </summary>
+// The engine asks each behaviour's type which of the frame methods it overrides (they are protected),
+// so those stay visible to reflection in a build compiled ahead of time.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class MonoBehaviour : Behaviour
 {
     internal readonly List<Coroutine> routines = new();

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using System.Numerics;
 
 namespace Caprolin.Platform;
@@ -64,23 +66,37 @@ internal sealed class ObjectRegistry(Engine engine)
         go.components.Add(c);
         if (c is MonoBehaviour mb)
         {
-            var t = mb.GetType();
-            mb.hasUpdate = Overrides(t, "Update");
-            mb.hasFixedUpdate = Overrides(t, "FixedUpdate");
-            mb.hasLateUpdate = Overrides(t, "LateUpdate");
+            (mb.hasUpdate, mb.hasFixedUpdate, mb.hasLateUpdate) = Overrides(mb);
         }
         if (go.isPrototype || BuildingPrototype) return;
         if (deferredAwake is not null) { deferredAwake.Add(c); return; }
         if (go.activeInHierarchy) Awake(c);
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), bool> overrideCache = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate)> overrideCache = new();
 
-    private static bool Overrides(Type t, string method) => overrideCache.GetOrAdd((t, method), key =>
+    // MonoBehaviour's annotation covers GetType() on a value of that static type: the ahead-of-time
+    // compiler keeps every behaviour type's protected methods for it. The source analyzer does not
+    // follow a type's annotation, so its warning is silenced here alone; the compiler still checks the
+    // flow and fails the Linux publish without the annotation (the type's static type must be plain
+    // MonoBehaviour at the call, which is why it is a parameter here).
+#pragma warning disable IL2072
+    private static (bool update, bool fixedUpdate, bool lateUpdate) Overrides(MonoBehaviour mb) => Overrides(mb.GetType());
+#pragma warning restore IL2072
+
+    private static (bool update, bool fixedUpdate, bool lateUpdate) Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
-        var m = key.Item1.GetMethod(key.Item2, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        if (overrideCache.TryGetValue(t, out var found)) return found;
+        return overrideCache[t] = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+    }
+
+    // The frame methods are protected: an override is too, whatever a type declares besides.
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(MonoBehaviour);
-    });
+    }
 
     internal void Awake(Component c)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -22,6 +23,10 @@ internal static class JitterReserve
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Inside);
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Inside);
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Inside);
+    // Types named in full, so a build compiled ahead of time keeps what is read here.
+    private static readonly FieldInfo? ArbiterShards = Type.GetType(
+        "Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2")
+        ?.GetField("dictionaries", Inside);
 
     public static void Body(RigidBody body, int contacts = 8)
     {
@@ -37,7 +42,7 @@ internal static class JitterReserve
         Fill<Island>(IslandPool?.GetValue(world) as Stack<Island>, islands);
         // The contacts by pair: a dictionary per shard.
         var sharded = Arbiters?.GetValue(world);
-        if (sharded?.GetType().GetField("dictionaries", Inside)?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        if (sharded is not null && ArbiterShards?.GetValue(sharded) is Dictionary<ArbiterKey, Arbiter>[] shards)
             foreach (var d in shards) d.EnsureCapacity(Math.Max(4, contacts / Math.Max(1, shards.Length)));
     }
 
@@ -55,7 +60,7 @@ internal static class JitterReserve
         threadReady = true;
         var box = new BoxShape(1f);
         NarrowPhase.Collision(box, box, JQuaternion.Identity, new JVector(0.5f, 0, 0), out _, out _, out _, out _);
-        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        var islands = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
         Ensure(islands, "leftSearchQueue", () => new Queue<RigidBody>(32));
         Ensure(islands, "rightSearchQueue", () => new Queue<RigidBody>(32));
         Ensure(islands, "visitedBodiesLeft", () => new List<RigidBody>(32));
@@ -63,14 +68,15 @@ internal static class JitterReserve
         Ensure(typeof(DynamicTree), "_stack", () => new Stack<int>(256));
     }
 
-    private static void Ensure<T>(Type? owner, string name, Func<T> make) where T : class
+    private static void Ensure<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type? owner, string name, Func<T> make) where T : class
     {
         var field = owner?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
         if (field is null || field.FieldType != typeof(T)) return;
         if (field.GetValue(null) is null) field.SetValue(null, make());
     }
 
-    private static void Fill<T>(Stack<T>? pool, int count) where T : class
+    private static void Fill<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>(
+        Stack<T>? pool, int count) where T : class
     {
         if (pool is null) return;
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -18,6 +19,11 @@ public static class JsonUtility
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
     };
 
+    /// <summary>Through reflection: for tests and tools. A build compiled ahead of time has no serializer
+    /// for arbitrary types; the game reads its own files with hand-written readers or through a
+    /// JsonSerializerContext (the overload below).</summary>
+    [RequiresUnreferencedCode(ReflectionOnly)]
+    [RequiresDynamicCode(ReflectionOnly)]
     public static T FromJson<T>(string json, string sourceName = "text") where T : new() =>
         Read(() => JsonSerializer.Deserialize<T>(json, options), sourceName);
 
@@ -47,6 +53,11 @@ public static class JsonUtility
     internal static ResourceException Fault(string sourceName, long line, long column, string sentence, Exception? inner) =>
         new($"resource \"{sourceName}\" is not valid JSON at line {line + 1}, column {column + 1}: {sentence}", inner);
 
+    private const string ReflectionOnly = "reads and writes any type through reflection: tests and tools only";
+
+    /// <summary>Through reflection, like the reflection overload of FromJson.</summary>
+    [RequiresUnreferencedCode(ReflectionOnly)]
+    [RequiresDynamicCode(ReflectionOnly)]
     public static string ToJson(object value, bool pretty = false) =>
         JsonSerializer.Serialize(value, value.GetType(), pretty ? prettyOptions : options);
 
