@@ -32,7 +32,7 @@ public sealed class LossCauseTests : IDisposable
         Assert.True(host.Until(() => hud.panelUnlucky!.activeSelf, RoundHud.LongestUnluckyDelay + 0.05f), "no unlucky panel within 1.5 s");
         host.Seconds(1);
         Assert.Equal(new[] { "round lost: " + cause.Word }, LossLines());
-        Assert.Equal(cause.Text, hud.unluckyText!.text);
+        Assert.Equal(hud is UIVaultMode ? cause.VaultText : cause.Text, hud.unluckyText!.text);
         Assert.Equal(1, host.Recorder.Haptics.Count(h => h == HapticType.Failure));
     }
 

@@ -44,7 +44,7 @@ public sealed class SpritePainter
         switch (sprite.Name)
         {
             case "lock": Lock(c, sz, own ? Gold.WithAlpha(a) : p, a); break;
-            case "portrait": Portrait(r, c, sz, own ? new Color(0.2f, 0.55f, 0.95f, a) : p, Paint.IsWhite(sprite.Secondary) || sprite.Secondary == Color.black ? new Color(0.35f, 0.22f, 0.12f, a) : s, a); break;
+            case "portrait": Portrait(r, c, sz, own ? new Color(0.2f, 0.55f, 0.95f, a) : p, Paint.IsWhite(sprite.Secondary) || sprite.Secondary == Color.black ? new Color(0.35f, 0.22f, 0.12f, a) : s, sprite.Skin ?? Skin, a); break;
             case "portrait-locked": LockedPortrait(c, sz, own ? new Color(0.45f, 0.5f, 0.62f, a) : p, a); break;
             case "perfect": Stamp(r, "PERFECT!", own ? new Color(1f, 0.68f, 0.1f, a) : p, a, stars: true); break;
             case "greate": case "great": Stamp(r, "GREAT!", own ? new Color(0.25f, 0.74f, 0.36f, a) : p, a, stars: false); break;
@@ -90,7 +90,7 @@ public sealed class SpritePainter
         Paint.Tri(hole + new Vector2(-0.035f * s, 0), hole + new Vector2(0.035f * s, 0), hole + new Vector2(0, 0.15f * s), Ink.WithAlpha(a * 0.85f));
     }
 
-    private static void Portrait(Rectangle r, Vector2 c, float s, Color shirt, Color hair, float a)
+    private static void Portrait(Rectangle r, Vector2 c, float s, Color shirt, Color hair, Color skin, float a)
     {
         var frame = Paint.Rect(c.X - s / 2, c.Y - s / 2, s, s);
         Paint.Rounded(frame, s * 0.16f, new Color(0.86f, 0.93f, 1f, a));
@@ -98,11 +98,11 @@ public sealed class SpritePainter
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Paint.Rounded(Paint.Rect(c.X - 0.38f * s, c.Y + 0.2f * s, 0.76f * s, 0.5f * s), 0.2f * s, shirt);
         Raylib.EndScissorMode();
-        Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.06f * s, c.Y + 0.08f * s, 0.12f * s, 0.16f * s), Paint.C(Skin.Scaled(0.9f).WithAlpha(a)));
-        Paint.Tri(c + new Vector2(-0.1f, 0.2f) * s, c + new Vector2(0.1f, 0.2f) * s, c + new Vector2(0, 0.3f) * s, Skin.Scaled(0.9f).WithAlpha(a));
+        Raylib.DrawRectangleRec(Paint.Rect(c.X - 0.06f * s, c.Y + 0.08f * s, 0.12f * s, 0.16f * s), Paint.C(skin.Scaled(0.9f).WithAlpha(a)));
+        Paint.Tri(c + new Vector2(-0.1f, 0.2f) * s, c + new Vector2(0.1f, 0.2f) * s, c + new Vector2(0, 0.3f) * s, skin.Scaled(0.9f).WithAlpha(a));
         var head = c + new Vector2(0, -0.08f * s);
         Paint.Circle(head + new Vector2(0, -0.02f * s), 0.21f * s, hair);
-        Paint.Circle(head, 0.19f * s, Skin.WithAlpha(a));
+        Paint.Circle(head, 0.19f * s, skin.WithAlpha(a));
         Raylib.DrawCircleSector(head + new Vector2(0, -0.03f * s), 0.2f * s, 185, 355, 24, Paint.C(hair));
         Paint.Circle(head + new Vector2(-0.07f * s, 0.02f * s), 0.022f * s, Ink.WithAlpha(a));
         Paint.Circle(head + new Vector2(0.07f * s, 0.02f * s), 0.022f * s, Ink.WithAlpha(a));

@@ -17,7 +17,7 @@ public static class GameCatalogue
                 BoardAthleteBuilder.Template(look),
                 VaultAthleteBuilder.Template(look),
                 new Sprite("portrait-locked", look.Suit, look.Hair, look.Name),
-                new Sprite("portrait", look.Suit, look.Hair, look.Name));
+                new Sprite("portrait", look.Suit, look.Hair, look.Name, look.Skin));
         }
         return new ListCharacterData(list);
     }

@@ -59,7 +59,7 @@ public static class MenuCharacterPanelBuilder
     {
         var back = UiFactory.Panel(card, "CharacterPreview", new Vector2(-490, -40), new Vector2(560, 700), Color.Hex("#DDE3F0"), 32f, catchesPointer: false);
         back.outline = UiTheme.Muted;
-        var caption = UiFactory.Label(back.transform, "CharacterPreviewCaption", "YOUR ATHLETE", new Vector2(0, 300), new Vector2(500, 60), 38, UiTheme.Muted, bold: true);
+        var caption = UiFactory.Label(back.transform, "CharacterPreviewCaption", "YOUR ATHLETE", new Vector2(0, 300), new Vector2(500, 60), 38, UiTheme.Secondary, bold: true);
         UiFactory.Panel(back.transform, "CharacterPreviewSpot", new Vector2(0, -170), new Vector2(420, 60), UiTheme.Muted.WithAlpha(0.35f), 30f, catchesPointer: false);
         var list = back.gameObject.AddComponent<UIListCharacters>();
         var previews = new UICharacter[characters.Length];
@@ -97,8 +97,9 @@ public static class MenuCharacterPanelBuilder
         var window = UiFactory.Node(node, "PreviewPortrait" + id, new Vector2(0, 30), new Vector2(440, 480));
         var view = window.AddComponent<ModelView>();
         view.model = stage;
-        view.orthographicSize = 1.05f;
-        view.lookAt = stage.transform.position + new Vector3(0, 0.87f, 0);
+        // Room above the head for the winner's V of the tallest athlete, the feet where they were on the spot.
+        view.orthographicSize = 1.25f;
+        view.lookAt = stage.transform.position + new Vector3(0, 1.04f, 0);
     }
 
     // Over the portrait of a locked athlete the player tapped: a lock and how to get it.
@@ -151,7 +152,7 @@ public static class MenuCharacterPanelBuilder
         UiFactory.Label(back.transform, "VaultSkinTitle", "VAULT KIT", new Vector2(0, 155), new Vector2(480, 80), 50, UiTheme.Paper, bold: true);
         UiFactory.Label(back.transform, "VaultSkinLine1", "Every athlete you own", new Vector2(0, 30), new Vector2(680, 60), 40, UiTheme.Ink);
         UiFactory.Label(back.transform, "VaultSkinLine2", "runs the vault in the same kit.", new Vector2(0, -25), new Vector2(680, 60), 40, UiTheme.Ink);
-        UiFactory.Label(back.transform, "VaultSkinLine3", "Choose and unlock athletes on the BAR tab.", new Vector2(0, -130), new Vector2(700, 60), 32, UiTheme.Muted, bold: true);
+        UiFactory.Label(back.transform, "VaultSkinLine3", "Choose and unlock athletes on the BAR tab.", new Vector2(0, -130), new Vector2(700, 60), 32, UiTheme.Secondary, bold: true);
         view.SetActive(false);
         return view;
     }

@@ -15,7 +15,7 @@ public static class MenuQuitPanelBuilder
         UiFactory.Label(t, "QuitText", "Quit the game?", new Vector2(0, 100), new Vector2(680, 100), 64, UiTheme.Ink, bold: true);
         var quit = UiFactory.Button(t, "QuitButton", "QUIT", new Vector2(170, -70), new Vector2(300, 110), UiTheme.Danger, fontSize: 48);
         // The safe answer takes the focus, so a stray Enter keeps the game running; built last so its key cap is on top.
-        var cancel = UiFactory.Button(t, "CancelQuitButton", "CANCEL", new Vector2(-170, -70), new Vector2(300, 110), UiTheme.Muted,
+        var cancel = UiFactory.Button(t, "CancelQuitButton", "CANCEL", new Vector2(-170, -70), new Vector2(300, 110), UiTheme.Secondary,
             fontSize: 48, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         cancel.focusFirst = true;
         root.SetActive(false);

@@ -20,7 +20,7 @@ public static class MenuStadiumPanelBuilder
 
         var showcase = UiFactory.Panel(t, "StadiumShowcase", new Vector2(0, 20), new Vector2(1560, 460), Color.Hex("#DDE3F0"), 32f, catchesPointer: false);
         showcase.outline = UiTheme.Muted;
-        var hint = UiFactory.Label(t, "StadiumHint", AllItemStadium.OwnedHint, new Vector2(0, 280), new Vector2(1200, 50), 34, UiTheme.Muted, bold: true);
+        var hint = UiFactory.Label(t, "StadiumHint", AllItemStadium.OwnedHint, new Vector2(0, 280), new Vector2(1200, 50), 34, UiTheme.Secondary, bold: true);
 
         var itemsNode = UiFactory.Node(t, "StadiumItems", new Vector2(0, 20), new Vector2(1560, 460));
         var items = itemsNode.AddComponent<AllItemStadium>();

@@ -153,6 +153,8 @@ public static class RoundHudBuilder
         var pause = UiFactory.Button(root, "PauseButton", "II", new Vector2(1706, 1010), new Vector2(96, 96), UiTheme.Ink, fontSize: 50,
             shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         pause.targetGraphic!.cornerRadius = 48f;
+        // A light rim: a dark disc alone goes unseen against the dark arenas.
+        pause.targetGraphic.outline = UiTheme.Paper.WithAlpha(0.8f);
         pause.onClick.AddPersistentListener(onClickUi);
         pause.onClick.AddPersistentListener(hud.OnClickPause);
         return pause;
@@ -165,7 +167,7 @@ public static class RoundHudBuilder
         var card = UiFactory.Panel(shade.transform, "PauseCard", Vector2.Zero, new Vector2(720, 520), UiTheme.PanelLight, 40);
         UiFactory.Label(card.transform, "PauseTitle", "Paused", new Vector2(0, 160), new Vector2(660, 110), 84, UiTheme.Ink, bold: true);
 
-        var menu = UiFactory.Button(card.transform, "PauseMenuButton", "MENU", new Vector2(0, -165), new Vector2(440, 96), UiTheme.Muted, fontSize: 44);
+        var menu = UiFactory.Button(card.transform, "PauseMenuButton", "MENU", new Vector2(0, -165), new Vector2(440, 96), UiTheme.Secondary, fontSize: 44);
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
 
@@ -183,11 +185,17 @@ public static class RoundHudBuilder
     /// <summary>A one-line hint on the tutorial overlay, shown or hidden at start.</summary>
     public static GameObject Hint(Transform panel, string name, string text, bool shown, float y)
     {
-        var label = UiFactory.Label(panel, name, text, new Vector2(0, y), new Vector2(1300, 80), 46, UiTheme.Paper, bold: true);
+        // On a dark pill of its own, so it reads over a bright arena and a busy crowd alike.
+        float width = MathF.Min(text.Length * HintCharWidth + 90f, Screen.X - 120f);
+        var pill = UiFactory.Panel(panel, name, new Vector2(0, y), new Vector2(width, 84), UiTheme.PanelBack, 42, catchesPointer: false);
+        var label = UiFactory.Label(pill.transform, name + "Text", text, Vector2.Zero, new Vector2(width - 40f, 80), 46, UiTheme.Paper, bold: true);
         label.shadow = UiTheme.Ink;
-        label.gameObject.SetActive(shown);
-        return label.gameObject;
+        pill.gameObject.SetActive(shown);
+        return pill.gameObject;
     }
+
+    // About the width of one character of the hints' bold 46-unit type.
+    private const float HintCharWidth = 24f;
 
     /// <summary>Space between stacked buttons on a card: the focus ring and a key cap fit in it.</summary>
     public const float ButtonGap = 34f;
@@ -212,7 +220,7 @@ public static class RoundHudBuilder
         retry.onClick.AddPersistentListener(replay.OnClickReTry);
 
         // The bottom row: MENU, with REPLAY beside it when the round has one.
-        var menu = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -52 - 58 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Muted,
+        var menu = UiFactory.Button(card.transform, "MenuButton", "MENU", new Vector2(0, -52 - 58 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Secondary,
             fontSize: 40, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);
@@ -254,7 +262,7 @@ public static class RoundHudBuilder
         next.onClick.AddPersistentListener(replay.OnClickContinue);
 
         // The bottom row: MENU, with REPLAY beside it when the round has one.
-        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -166 - 52 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Muted,
+        var menu = UiFactory.Button(card.transform, "EndRoundMenuButton", "MENU", new Vector2(0, -166 - 52 - ButtonGap - RowHeight / 2), new Vector2(CardButtonWidth, RowHeight), UiTheme.Secondary,
             fontSize: 40, shortcuts: new[] { KeyCode.Escape }, shortcutHint: "Esc");
         menu.onClick.AddPersistentListener(onClickUi);
         menu.onClick.AddPersistentListener(replay.OnClickReturnMenu);

@@ -17,5 +17,7 @@ public static class UiTheme
     public static readonly Color Gold = Color.Hex("#FFC93C");
     public static readonly Color Danger = Color.Hex("#E63946");
     public static readonly Color Muted = Color.Hex("#8D99AE");
+    /// <summary>Muted, but dark enough for white words on it and for grey words on a light card.</summary>
+    public static readonly Color Secondary = Color.Hex("#5E6B84");
     public static readonly Color Good = Color.Hex("#43AA8B");
 }

@@ -11,7 +11,9 @@ namespace Caprolin.Content;
 /// </summary>
 public static class VaultHudBuilder
 {
-    private const float MeterWidth = 620f;
+    // Wide and tall enough that the band words read in a small window too.
+    private const float MeterWidth = 800f;
+    private const float TrackHeight = 50f;
     // Left of the bar, for the arrow that swings with it.
     private const float ArrowRoom = 80f;
 
@@ -66,35 +68,35 @@ public static class VaultHudBuilder
 
     private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)
     {
-        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(400, 330), new Vector2(MeterWidth + ArrowRoom + 40, 96), UiTheme.PanelBack, 28, catchesPointer: false);
-        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(ArrowRoom / 2f, 30), new Vector2(300, 30), 24, UiTheme.Gold, bold: true);
-        var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(ArrowRoom / 2f, -12), new Vector2(MeterWidth, 40), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
+        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(30 + (MeterWidth + ArrowRoom + 40) / 2f, 352), new Vector2(MeterWidth + ArrowRoom + 40, 116), UiTheme.PanelBack, 28, catchesPointer: false);
+        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(ArrowRoom / 2f, 36), new Vector2(300, 34), 28, UiTheme.Gold, bold: true);
+        var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(ArrowRoom / 2f, -14), new Vector2(MeterWidth, TrackHeight), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
         // Where to stop: placed once the round has given the meter its forces.
         var bands = track.gameObject.AddComponent<PowerMeterBands>();
-        bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
-        bands.springboardBand = UiFactory.Panel(track.transform, "SpringboardBand", Vector2.Zero, new Vector2(MeterWidth, 40), UiTheme.Good, 4, catchesPointer: false).GetComponent<RectTransform>();
+        bands.jumpBand = UiFactory.Panel(track.transform, "JumpBand", Vector2.Zero, new Vector2(MeterWidth, TrackHeight), UiTheme.Gold.Scaled(0.85f), 4, catchesPointer: false).GetComponent<RectTransform>();
+        bands.springboardBand = UiFactory.Panel(track.transform, "SpringboardBand", Vector2.Zero, new Vector2(MeterWidth, TrackHeight), UiTheme.Good, 4, catchesPointer: false).GetComponent<RectTransform>();
         bands.trackWidth = MeterWidth;
         // The part not yet filled is shaded, so the filled part reads as the bright one.
         // Light enough that the green band ahead of the needle is still the thing to aim at.
-        var shade = UiFactory.Panel(track.transform, "PowerShade", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#0A0F1F70"), 6, catchesPointer: false);
-        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, 40), Color.Hex("#FFFFFF30"), 10, catchesPointer: false);
+        var shade = UiFactory.Panel(track.transform, "PowerShade", Vector2.Zero, new Vector2(MeterWidth, TrackHeight), Color.Hex("#0A0F1F70"), 6, catchesPointer: false);
+        var fill = UiFactory.Panel(track.transform, "PowerFill", Vector2.Zero, new Vector2(MeterWidth, TrackHeight), Color.Hex("#FFFFFF30"), 10, catchesPointer: false);
         // A tap on red or gold loses: the words say how. Drawn over the shade so they read before the needle gets there.
         bands.labels = new[] { ("TOO WEAK", UiTheme.Paper), ("SHORT", UiTheme.Ink), ("GO", UiTheme.Paper), ("FAR", UiTheme.Ink), ("TOO HARD", UiTheme.Paper) }
-            .Select((w, i) => UiFactory.Label(track.transform, "PowerBandWord" + i, w.Item1, Vector2.Zero, new Vector2(w.Item1.Length * 13 + 10, 40), 20, w.Item2, bold: true).GetComponent<RectTransform>()!)
+            .Select((w, i) => UiFactory.Label(track.transform, "PowerBandWord" + i, w.Item1, Vector2.Zero, new Vector2(w.Item1.Length * 16 + 10, TrackHeight), 25, w.Item2, bold: true).GetComponent<RectTransform>()!)
             .ToArray();
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0;
         var bar = track.gameObject.AddComponent<ProgressBar>();
         bar.progressImage = fill;
-        var needle = UiFactory.Panel(track.transform, "PowerNeedle", Vector2.Zero, new Vector2(10, 58), Color.white, 4, catchesPointer: false);
-        UiFactory.Panel(needle.transform, "PowerNeedleCore", Vector2.Zero, new Vector2(4, 52), UiTheme.PanelBack, 2, catchesPointer: false);
+        var needle = UiFactory.Panel(track.transform, "PowerNeedle", Vector2.Zero, new Vector2(10, TrackHeight + 18), Color.white, 4, catchesPointer: false);
+        UiFactory.Panel(needle.transform, "PowerNeedleCore", Vector2.Zero, new Vector2(4, TrackHeight + 12), UiTheme.PanelBack, 2, catchesPointer: false);
         var pointer = track.gameObject.AddComponent<PowerMeterNeedle>();
         pointer.bar = bar;
         pointer.needle = needle.transform;
         pointer.trackWidth = MeterWidth;
         pointer.shade = shade.GetComponent<RectTransform>();
         // Swings with the bar: up at an empty one, level halfway, down at a full one.
-        var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 10, -4), new Vector2(64, 64));
+        var arrow = UiFactory.Picture(meter.transform, "PowerArrow", new Sprite("arrow"), new Vector2(-MeterWidth / 2f - 10, -6), new Vector2(70, 70));
 
         var run = RoundHudBuilder.EventButton(root, "RunButton", "RUN", false, hud.OnClickButtonStart);
         hud.moveButton = run;

@@ -116,6 +116,9 @@ public abstract class RoundHud : MonoBehaviour
         Feedback(HapticType.Failure, FailSound);
     }
 
+    /// <summary>The unlucky panel's words for a cause, in this event's terms.</summary>
+    public virtual string Says(LossCause cause) => cause.Text;
+
     /// <summary>This event's failure sound.</summary>
     protected abstract AudioSource? FailSound { get; }
 
@@ -129,7 +132,7 @@ public abstract class RoundHud : MonoBehaviour
         if (RoundDecided) return;
         LostBecause = cause;
         Debug.Log($"round lost: {cause.Word}");
-        if (unluckyText is not null) unluckyText.text = cause.Text;
+        if (unluckyText is not null) unluckyText.text = Says(cause);
         OnPlayerJumpFail();
         LockEventButtons();
         Round?.OnRoundLost();

@@ -57,6 +57,8 @@ public sealed class UIVaultMode : RoundHud
 
     protected override AudioSource? FailSound => soundVaultMode?.audioJumpFail;
 
+    public override string Says(LossCause cause) => cause.VaultText;
+
     /// <summary>Ends a won round on screen: the winning effect, then the end-of-round panel once the effect has played.</summary>
     public void OnEndRound(int score)
     {
