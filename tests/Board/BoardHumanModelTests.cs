@@ -13,11 +13,32 @@ namespace Caprolin.Tests.Board;
 public sealed class BoardHumanModelTests(ITestOutputHelper output)
 {
     public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, int firstSeed = 1) =>
-        HumanSweep.Run("bar", characterId, strategy, rounds, seed =>
+        Sweep(characterId, rounds, strategy, out _, firstSeed);
+
+    /// <summary>The sweep, and when each person reacted (null: the cue follower saw no cue to follow in 20 s and jumped anyway).</summary>
+    public static HumanModelReport Sweep(int characterId, int rounds, BoardHumanStrategy strategy, out float?[] reactedAt, int firstSeed = 1)
+    {
+        var at = new float?[rounds];
+        var prepare = BarCueFallExplorer.CueFromEnvironment();
+        var report = HumanSweep.Run("bar", characterId, strategy, rounds, seed =>
         {
-            var o = BoardHumanPlayer.Play(characterId, seed, strategy, BarTuningExplorer.TuneFromEnvironment());
-            return new HumanRound(o.Won, o.Pad, o.Grade, o.Won ? "" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad");
+            float? cueAt = null;
+            var o = BoardHumanPlayer.Play(characterId, seed, strategy, BarTuningExplorer.TuneFromEnvironment(), onReact: (_, t, _) => cueAt = t, prepare: prepare);
+            at[seed - firstSeed] = cueAt;
+            string why = o.Won ? "" : cueAt is null && strategy == BoardHumanStrategy.Cue ? "no cue in 20 s" : o.Pad == "floor" || o.Pad == "none" ? o.Pad : "fell on a pad";
+            return new HumanRound(o.Won, o.Pad, o.Grade, why);
         }, firstSeed);
+        reactedAt = at;
+        return report;
+    }
+
+    /// <summary>When cue followers followed their cue: the median and 90th percentile, and how many saw none to follow.</summary>
+    public static string CueTimes(float?[] reactedAt)
+    {
+        var seen = reactedAt.Where(t => t is not null).Select(t => t!.Value).OrderBy(t => t).ToList();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"cue followed after a median {BarCueDarkExplorer.Quantile(seen, 0.5f):0.0} s of swinging (90th percentile {BarCueDarkExplorer.Quantile(seen, 0.9f):0.0} s); no cue to follow in 20 s: {reactedAt.Length - seen.Count} of {reactedAt.Length}");
+    }
 
     /// <summary>200 rounds a character: the cue follower wins at least 45% of them, and every pad and a good or perfect landing happen.</summary>
     [Trait("Category", "Sweep")]
@@ -28,16 +49,18 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
         if (!HumanSweep.Chosen(characterId)) return;
         var saved = Caprolin.Content.BoardSceneBuilder.Pads.ToArray();
         HumanModelReport report;
+        string times;
         try
         {
             BarTuningExplorer.PadsFromEnvironment();
-            report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue);
+            report = Sweep(characterId, HumanSweep.LongRoundsFromEnvironment(), BoardHumanStrategy.Cue, out var reacted);
+            times = CueTimes(reacted);
         }
         finally
         {
             saved.CopyTo(Caprolin.Content.BoardSceneBuilder.Pads, 0);
         }
-        HumanSweep.Publish(output, $"bar-cue-{characterId}.txt", report.Line());
+        HumanSweep.Publish(output, $"bar-cue-{characterId}{HandRun.Tag}.txt", report.Line() + "\n" + times);
         HumanSweep.AssertCueFollowerWins(report);
     }
 
@@ -111,8 +134,9 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
     [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void CueFollowerWinsMostOfAShortSweep(int characterId)
     {
-        var report = Sweep(characterId, HumanSweep.ShortRounds, BoardHumanStrategy.Cue, firstSeed: 1000);
+        var report = Sweep(characterId, HumanSweep.ShortRounds, BoardHumanStrategy.Cue, out var reacted, firstSeed: 1000);
         output.WriteLine(report.Line());
+        output.WriteLine(CueTimes(reacted));
         HumanSweep.AssertCueFollowerWins(report);
     }
 }

@@ -53,7 +53,7 @@ public static class HandRun
                 var key = scale ? name[..^1] : name;
                 var field = typeof(T).GetField(key) ?? throw new ArgumentException("no field " + key);
                 float v = scale ? Convert.ToSingle(field.GetValue(target), CultureInfo.InvariantCulture) * value : value;
-                field.SetValue(target, field.FieldType == typeof(int) ? (object)(int)v : v);
+                field.SetValue(target, field.FieldType == typeof(int) ? (int)v : field.FieldType == typeof(bool) ? v != 0 : (object)v);
             }
         };
     }

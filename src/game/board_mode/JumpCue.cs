@@ -40,6 +40,9 @@ public sealed class JumpCue : MonoBehaviour
     /// <summary>Degrees kept clear of the largest lean that still stands, for the prediction's own error.</summary>
     public float leanMargin = 6f;
 
+    /// <summary>Whether the swing up to the release is carried on as two bodies turning at the hip (or as one rigid body).</summary>
+    public bool carryHip;
+
     private const int StepsToLight = 2;
     /// <summary>How far ahead a tap's drive running out keeps the cue dark: past the latest reaction allowed for.</summary>
     public float driveEndReach = 0.32f;
@@ -54,6 +57,8 @@ public sealed class JumpCue : MonoBehaviour
     private Vector3 upperAxis = Vector3.UnitY, legsAxis = Vector3.UnitY;
 
     public bool IsLit { get; private set; }
+    /// <summary>The predictor, once the athlete is there (for the tuning explorers).</summary>
+    public JumpPredictor? Predictor => predictor;
     /// <summary>The pad a jump a typical reaction after the cue lit reaches; set when the cue lights, kept while it is lit.</summary>
     public JumpController.TARGET Pad { get; private set; }
     /// <summary>The frame whose physics step last lit the cue (the tutorial times its freeze from it); −1 before it ever lit.</summary>
@@ -145,8 +150,55 @@ public sealed class JumpCue : MonoBehaviour
         var motor = joint.motor;
         float torque = joint.useMotor && motor.force > 0 ? motor.force : 0;
         float target = motor.targetVelocity * MathEx.Deg2Rad;
+        var upper = StateOf(g.playerRigidbody!, upperAxis);
+        var legs = StateOf(g.playerLegsRb!, legsAxis);
+        if (!carryHip || g.legJoint == null) return predictor!.Predict(upper, legs, PivotOf(g), torque, target, lead, g.MotorDriveLeft);
+        return predictor!.Predict(upper, legs, PivotOf(g), DriveOf(g), lead);
+    }
+
+    /// <summary>Where the two bodies will be <paramref name="lead"/> seconds from now, as the cue foresees the swing.</summary>
+    public (JumpPredictor.Body Upper, JumpPredictor.Body Legs) Carry(float lead)
+    {
+        var g = GameplayBoardMode.Instance!;
+        Ready(g);
+        return predictor!.Carry(StateOf(g.playerRigidbody!, upperAxis), StateOf(g.playerLegsRb!, legsAxis), PivotOf(g), DriveOf(g), lead);
+    }
+
+    private static Vector2 PivotOf(GameplayBoardMode g)
+    {
         var pivot = g.crossBarRigid != null ? g.crossBarRigid.position : Vector3.Zero;
-        return predictor!.Predict(StateOf(g.playerRigidbody!, upperAxis), StateOf(g.playerLegsRb!, legsAxis), new Vector2(pivot.X, pivot.Y), torque, target, lead, g.MotorDriveLeft);
+        return new Vector2(pivot.X, pivot.Y);
+    }
+
+    private static JumpPredictor.Drive DriveOf(GameplayBoardMode g)
+    {
+        var joint = g.bodyJoint!;
+        var motor = joint.motor;
+        var hip = g.legJoint!;
+        var legMotor = hip.motor;
+        return new JumpPredictor.Drive
+        {
+            BodyTorque = joint.useMotor && motor.force > 0 ? motor.force : 0,
+            BodyTarget = motor.targetVelocity * MathEx.Deg2Rad,
+            LegTorque = hip.useMotor && legMotor.force > 0 ? legMotor.force : 0,
+            LegTarget = legMotor.targetVelocity * MathEx.Deg2Rad,
+            For = g.MotorDriveLeft,
+            HipMin = hip.useLimits ? hip.limits.min * MathEx.Deg2Rad : 0,
+            HipMax = hip.useLimits ? hip.limits.max * MathEx.Deg2Rad : 0,
+        };
+    }
+
+    /// <summary>The drive as the cue reads it now.</summary>
+    public static JumpPredictor.Drive CurrentDrive(GameplayBoardMode g) => DriveOf(g);
+
+    /// <summary>The bar's pivot in the plane of the swing.</summary>
+    public static Vector2 Pivot(GameplayBoardMode g) => PivotOf(g);
+
+    /// <summary>The two bodies' states in the plane of the swing, as the cue reads them.</summary>
+    public (JumpPredictor.Body Upper, JumpPredictor.Body Legs) Bodies(GameplayBoardMode g)
+    {
+        Ready(g);
+        return (StateOf(g.playerRigidbody!, upperAxis), StateOf(g.playerLegsRb!, legsAxis));
     }
 
     // Read off the centre of mass and the capsule's own axis, so an athlete whose parts have their

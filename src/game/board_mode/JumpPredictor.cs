@@ -39,6 +39,10 @@ public sealed class JumpPredictor
     public float UpperLength, LegsLength, UpperRadius, LegsRadius;
     public float JumpFactor, TurnForce;
     public float PhysicsStep = 0.02f;
+    /// <summary>How the hip's limit gives: N·m per radian past it, and N·m per rad/s of the legs' turn on the body; infinite: a hard stop.</summary>
+    public float HipStiffness = float.PositiveInfinity, HipDamping = 0f;
+    /// <summary>Whether legs found pressed past a limit have that limit where they are (the engine's limit gives under the hip motor).</summary>
+    public bool LimitWherePressed;
     public Vector2 Gravity = new(0, -9.81f);
     public float FloorY;
     public readonly List<Pad> Pads = new();
@@ -54,6 +58,133 @@ public sealed class JumpPredictor
     {
         if (lead > 0) CarrySwing(ref upper, ref legs, pivot, motorTorque, motorTarget, lead, motorFor);
         return Fly(upper, legs);
+    }
+
+    /// <summary>
+    /// The landing of a release <paramref name="lead"/> seconds from now, the swing carried on as the two
+    /// bodies it is: the legs turn at the hip within its limits, pressed to one by the hip motor while
+    /// the drive lasts and free once it runs out.
+    /// </summary>
+    public Landing Predict(Body upper, Body legs, Vector2 pivot, in Drive drive, float lead)
+    {
+        if (lead > 0) CarryTwoBodies(ref upper, ref legs, pivot, drive, lead);
+        return Fly(upper, legs);
+    }
+
+    /// <summary>The two bodies <paramref name="lead"/> seconds from now, the swing carried on as in <see cref="Predict(Body, Body, Vector2, in Drive, float)"/>.</summary>
+    public (Body Upper, Body Legs) Carry(Body upper, Body legs, Vector2 pivot, in Drive drive, float lead)
+    {
+        if (lead > 0) CarryTwoBodies(ref upper, ref legs, pivot, drive, lead);
+        return (upper, legs);
+    }
+
+    /// <summary>What drives the swing: both motors (torque 0 when off), how long they go on, and the hip's limits.</summary>
+    public struct Drive
+    {
+        /// <summary>The bar motor's torque and the spin (rad/s) up to which it drives.</summary>
+        public float BodyTorque, BodyTarget;
+        /// <summary>The hip motor's torque and the spin of the legs on the body (rad/s) up to which it drives.</summary>
+        public float LegTorque, LegTarget;
+        /// <summary>Seconds both motors go on driving from now.</summary>
+        public float For;
+        /// <summary>The hip's turn range, legs against body, in radians; both 0 for none.</summary>
+        public float HipMin, HipMax;
+    }
+
+    // The upper body hangs from the bar by its top end and the legs from its bottom end, so the swing is a
+    // double pendulum in the two bodies' angles (0 hanging straight down, as each body's axis is measured):
+    //   M(a) [α1 α2] = [τ_bar − τ_hip − k sin(a1 − a2) ω2² + Q1, τ_hip + k sin(a1 − a2) ω1² + Q2],
+    // M = [[I1 + m1 d1² + m2 L1², k cos(a1 − a2)], [k cos(a1 − a2), I2 + m2 d2²]], k = m2 L1 d2, Q the gravity's.
+    // Each motor works as the engine's does: switched on for a whole physics step while its hinge is slower
+    // than the target, it then drives toward the target with at most its torque, braking included. The
+    // hip's limit gives like a stiff spring (the engine's limit is soft: the hip motor presses the legs
+    // several degrees past it, and they spring back when the drive stops).
+    private void CarryTwoBodies(ref Body upper, ref Body legs, Vector2 pivot, in Drive drive, float lead)
+    {
+        float m1 = UpperMass, m2 = LegsMass;
+        float d1 = UpperLength / 2f, l1 = UpperLength, d2 = LegsLength / 2f;
+        float k = m2 * l1 * d2;
+        float m11 = UpperInertia + m1 * d1 * d1 + m2 * l1 * l1, m22 = LegsInertia + m2 * d2 * d2;
+        float g1 = m1 * d1 + m2 * l1, g2 = m2 * d2;
+        float a1 = upper.Angle, w1 = upper.Spin;
+        float a2 = a1 + Wrap(legs.Angle - upper.Angle), w2 = legs.Spin;
+        bool limited = drive.HipMax > drive.HipMin;
+        bool hard = float.IsPositiveInfinity(HipStiffness);
+        float hipMin = drive.HipMin, hipMax = drive.HipMax;
+        if (LimitWherePressed)
+        {
+            hipMax = MathF.Max(hipMax, a2 - a1);
+            hipMin = MathF.Min(hipMin, a2 - a1);
+        }
+        bool bodyOn = false, legOn = false;
+        float nextStep = 0;
+        for (float s = 0; s < lead - 1e-6f; s += SwingStep)
+        {
+            float h = MathF.Min(SwingStep, lead - s);
+            if (s >= nextStep - 1e-6f)
+            {
+                bool driving = s < drive.For;
+                bodyOn = driving && drive.BodyTorque > 0 && w1 < drive.BodyTarget;
+                legOn = driving && drive.LegTorque > 0 && w2 - w1 < drive.LegTarget;
+                nextStep += PhysicsStep;
+            }
+            float c = MathF.Cos(a1 - a2), sn = MathF.Sin(a1 - a2);
+            float m12 = k * c;
+            float det = m11 * m22 - m12 * m12;
+            float rel = a2 - a1, relSpin = w2 - w1;
+            float limit = 0;
+            if (limited && !hard)
+            {
+                if (rel > hipMax) limit = MathF.Min(0, -HipStiffness * (rel - hipMax) - HipDamping * relSpin);
+                else if (rel < hipMin) limit = MathF.Max(0, -HipStiffness * (rel - hipMin) - HipDamping * relSpin);
+            }
+            float r1 = -limit - k * sn * w2 * w2 + g1 * (Gravity.X * MathF.Cos(a1) + Gravity.Y * MathF.Sin(a1));
+            float r2 = limit + k * sn * w1 * w1 + g2 * (Gravity.X * MathF.Cos(a2) + Gravity.Y * MathF.Sin(a2));
+            w1 += (r1 * m22 - m12 * r2) / det * h;
+            w2 += (m11 * r2 - m12 * r1) / det * h;
+            // The motors as velocity drives: a torque on the bar hinge turns the body by m22 / det per unit, and
+            // a pair at the hip turns the legs against the body by (m11 + m22 + 2 m12) / det per unit.
+            if (bodyOn)
+            {
+                float tb = Math.Clamp((drive.BodyTarget - w1) * det / (m22 * h), -drive.BodyTorque, drive.BodyTorque);
+                w1 += m22 / det * tb * h;
+                w2 += -m12 / det * tb * h;
+            }
+            if (legOn)
+            {
+                float th = Math.Clamp((drive.LegTarget - (w2 - w1)) * det / ((m11 + m22 + 2 * m12) * h), -drive.LegTorque, drive.LegTorque);
+                w1 += (-m22 - m12) / det * th * h;
+                w2 += (m11 + m12) / det * th * h;
+            }
+            if (limited && hard)
+            {
+                rel = a2 - a1;
+                relSpin = w2 - w1;
+                if ((rel >= hipMax && relSpin > 0) || (rel <= hipMin && relSpin < 0))
+                {
+                    // The impulse pair (−j on the body, +j on the legs) that stops the turn at the hip: M x = (−1, 1).
+                    float x1 = (-m22 - m12) / det, x2 = (m11 + m12) / det;
+                    float j = -relSpin / (x2 - x1);
+                    w1 += x1 * j;
+                    w2 += x2 * j;
+                }
+            }
+            a1 += w1 * h;
+            a2 += w2 * h;
+            if (limited && hard) a2 = a1 + Math.Clamp(a2 - a1, hipMin, hipMax);
+        }
+        var u = Axis(a1);
+        var l = Axis(a2);
+        var hip = pivot - u * l1;
+        upper = new Body { Position = pivot - u * d1, Velocity = Perp(u) * (-d1 * w1), Angle = a1, Spin = w1 };
+        legs = new Body { Position = hip - l * d2, Velocity = Perp(u) * (-l1 * w1) + Perp(l) * (-d2 * w2), Angle = a2, Spin = w2 };
+    }
+
+    private static float Wrap(float angle)
+    {
+        while (angle > MathF.PI) angle -= 2 * MathF.PI;
+        while (angle < -MathF.PI) angle += 2 * MathF.PI;
+        return angle;
     }
 
     private void CarrySwing(ref Body upper, ref Body legs, Vector2 pivot, float motorTorque, float motorTarget, float lead, float motorFor)
