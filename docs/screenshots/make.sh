@@ -1,9 +1,16 @@
 #!/usr/bin/env bash
 # Regenerates the PNGs in this folder by playing the real game in a window under Xvfb.
 # Usage: docs/screenshots/make.sh [name ...]   (no names: every shot)
+#   SIZE=960x540 OUT=/tmp/small docs/screenshots/make.sh ...   the same shots in another window size
+#   (xdotool resizes the window as it opens), written to OUT instead of this folder.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 repo="$(cd "$here/../.." && pwd)"
+size="${SIZE:-1280x720}"
+out="${OUT:-$here}"
+mkdir -p "$out"
+w="${size%x*}"; h="${size#*x}"
+screen="$(( w > 1280 ? w : 1280 ))x$(( h > 720 ? h : 720 ))"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
@@ -17,11 +24,22 @@ shot() {
   if [ "${#wanted[@]}" -gt 0 ] && [[ ! " ${wanted[*]} " == *" $name "* ]]; then return; fi
   local dir="$work/$name"
   mkdir -p "$dir"
-  printf '%s\nquit\n' "$body" | sed "s#@OUT@#$here/$name.png#" > "$dir/script.txt"
-  (cd "$dir" && XDG_CONFIG_HOME="$dir/config" xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
-      dotnet "$app" --data-dir "$dir/data" --script "$dir/script.txt" --ads no-fill --log "$dir/game.log" >"$dir/out.txt" 2>&1) \
+  # Another size: the window opens at 1280 × 720 and is resized at once, before the script's first
+  # wait is over (every shot starts with one or with the menu's own half second).
+  printf '%s\nquit\n' "$body" | sed "s#@OUT@#$out/$name.png#" > "$dir/script.txt"
+  cat > "$dir/run.sh" <<EOS
+cd "$dir"
+XDG_CONFIG_HOME="$dir/config" dotnet "$app" --data-dir "$dir/data" --script "$dir/script.txt" --ads \${ADS:-no-fill} --log "$dir/game.log" >"$dir/out.txt" 2>&1 &
+pid=\$!
+if [ "$size" != 1280x720 ]; then
+  for i in \$(seq 1 200); do wid=\$(xdotool search --name "Caprolin Gymnastics" 2>/dev/null | head -1 || true); [ -n "\$wid" ] && break; sleep 0.02; done
+  [ -n "\$wid" ] && xdotool windowsize "\$wid" $w $h
+fi
+wait \$pid
+EOS
+  (ADS="${ADS:-no-fill}" xvfb-run -a -s "-screen 0 ${screen}x24 -noreset" bash "$dir/run.sh") \
     || { echo "shot $name failed:"; tail -5 "$dir/out.txt"; return 1; }
-  echo "wrote docs/screenshots/$name.png"
+  echo "wrote ${out#$repo/}/$name.png"
 }
 
 arena() { # the settings that open the bar and the vault in stadium $1 without their tutorials
@@ -157,6 +175,41 @@ tap SwingButton
 wait 1.0
 tap SwingButton
 wait 0.6
+screenshot @OUT@"
+
+shot vault-lost "$(arena 1)
+wait 0.3
+tap VaultModeButton
+wait 0.3
+tap RunButton
+until-active PanelUnlucky 5
+wait 0.3
+screenshot @OUT@"
+
+shot pause "$(arena 1)
+tap BoardModeButton
+wait 0.5
+tap SwingButton
+wait 0.8
+tap PauseButton
+wait 0.3
+screenshot @OUT@"
+
+shot settings "$(arena 1)
+wait 0.5
+tap SettingsButton
+wait 0.5
+screenshot @OUT@"
+
+# A random unlock with just enough money: the draw runs about six seconds, then the new athlete is chosen.
+shot shop-unlock "$(arena 1)
+set-int \"TotalMoney \" 1000
+wait 0.5
+tap CharactersButton
+wait 0.5
+tap UnlockRandomCharacterButton
+until \"random unlock: \" 8
+wait 7
 screenshot @OUT@"
 
 # The arenas with different athletes: Mira, Tobi, Lena, Kai.

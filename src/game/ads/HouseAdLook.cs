@@ -10,8 +10,8 @@ namespace Caprolin.Ads;
 /// </summary>
 internal static class HouseAdLook
 {
-    /// <summary>Darker than the game's shade: an ad covers the game rather than dimming it.</summary>
-    public static readonly Color Shade = Color.Hex("#0A0F1FF2");
+    /// <summary>Opaque, unlike the game's shade: an ad covers the game (the round's panels would show through as ghostly boxes).</summary>
+    public static readonly Color Shade = Color.Hex("#0A0F1F");
     public static readonly Color Sky = Color.Hex("#BDE0FE");
     public static readonly Color PadHigh = Color.Hex("#FF006E");
 

@@ -68,8 +68,9 @@ public static class VaultHudBuilder
 
     private static SlidePlayer BuildMeterAndRunButton(Transform root, UIVaultMode hud)
     {
-        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(30 + (MeterWidth + ArrowRoom + 40) / 2f, 352), new Vector2(MeterWidth + ArrowRoom + 40, 116), UiTheme.PanelBack, 28, catchesPointer: false);
-        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(ArrowRoom / 2f, 36), new Vector2(300, 34), 28, UiTheme.Gold, bold: true);
+        // Its top no higher than the run-up mat's near edge, its bottom just over the run button.
+        var meter = UiFactory.Panel(root, "PowerMeter", new Vector2(30 + (MeterWidth + ArrowRoom + 40) / 2f, 336), new Vector2(MeterWidth + ArrowRoom + 40, 108), UiTheme.PanelBack, 28, catchesPointer: false);
+        UiFactory.Label(meter.transform, "PowerMeterLabel", "POWER", new Vector2(ArrowRoom / 2f, 33), new Vector2(300, 30), 26, UiTheme.Gold, bold: true);
         var track = UiFactory.Panel(meter.transform, "PowerTrack", new Vector2(ArrowRoom / 2f, -14), new Vector2(MeterWidth, TrackHeight), UiTheme.Danger.Scaled(0.7f), 10, catchesPointer: false);
         // Where to stop: placed once the round has given the meter its forces.
         var bands = track.gameObject.AddComponent<PowerMeterBands>();
