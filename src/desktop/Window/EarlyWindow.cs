@@ -49,6 +49,7 @@ public sealed class EarlyWindow
         if (started is not null || !OperatingSystem.IsLinux()) return;
         var w = new EarlyWindow(title);
         started = w;
+        ComposeTableSkip.Begin();
         w.thread.Start();
     }
 
@@ -91,6 +92,7 @@ public sealed class EarlyWindow
         }
         finally
         {
+            ComposeTableSkip.End();
             ready.SetResult();
         }
         var run = work.Task.GetAwaiter().GetResult();
