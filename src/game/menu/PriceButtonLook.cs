@@ -7,9 +7,18 @@ public sealed class PriceButtonLook : MonoBehaviour
     public GameObject? coin;
     public GameObject? price;
     private float? captionX;
+    private bool? dark;
 
-    public void Show(string text, bool withPrice)
+    /// <param name="pressable">false greys the button; its words turn dark so they still read on the grey</param>
+    public void Show(string text, bool withPrice, bool pressable = true)
     {
+        if (dark != !pressable)
+        {
+            dark = !pressable;
+            var c = pressable ? Caprolin.Content.UiTheme.Paper : Caprolin.Content.UiTheme.Ink;
+            if (caption is not null) caption.color = c;
+            if (price?.GetComponent<Text>() is { } p) p.color = c;
+        }
         if (caption is not null && caption.text != text)
         {
             captionX ??= caption.transform.localPosition.X;

@@ -38,7 +38,7 @@ public sealed class UIUnlockRandomItem : MonoBehaviour
     {
         if (button is null) return;
         button.interactable = affordable && anyLeft;
-        button.GetComponent<PriceButtonLook>()?.Show(!anyLeft ? "ALL UNLOCKED" : affordable ? "UNLOCK RANDOM" : "NEED", withPrice: anyLeft);
+        button.GetComponent<PriceButtonLook>()?.Show(!anyLeft ? "ALL UNLOCKED" : affordable ? "UNLOCK RANDOM" : "NEED", withPrice: anyLeft, pressable: button.interactable && button.enabled);
     }
 
     private bool AnyLocked(ItemType itemType)
