@@ -80,6 +80,30 @@ public sealed class HudLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every hint a round can show (the tutorial's, the swing nudge) sits on screen with a margin, clear
+    /// of the round's buttons, and under the top strip, which shows with the nudge.
+    /// </summary>
+    [Theory]
+    [InlineData("BoardMode", "TutorialHint,SuggestionKeepSwing,SuggestionJump,SwingNudge")]
+    [InlineData("VaultMode", "SuggestionStart,ClickStartNow,SuggestionPushUp")]
+    public void HintsKeepClearOfTheButtons(string scene, string hints)
+    {
+        Open(scene);
+        RoundHud hud = scene == "BoardMode" ? UIBoardMode.Instance! : UIVaultMode.Instance!;
+        var buttons = Boxes(hud.transform, top: true).Where(b => b.Control).ToList();
+        foreach (var name in hints.Split(','))
+        {
+            var hint = host.Find(name);
+            var (min, size) = hint.GetComponent<RectTransform>()!.Rect;
+            var box = new Box(name, min, min + size, false);
+            Assert.True(min.X >= 40 && min.X + size.X <= Canvas.ReferenceWidth - 40, $"{name} runs off the screen's sides");
+            Assert.True(box.Max.Y <= RoundHudBuilder.TopStripBottom, $"{name} reaches under the top strip");
+            foreach (var b in buttons)
+                Assert.True(Gap((box.Min, box.Max), (b.Min, b.Max)) > 0, $"{name} covers {b.Name}");
+        }
+    }
+
     public static TheoryData<string, string> Pads() => new()
     {
         { "BoardMode", "LowestScore" },
