@@ -58,7 +58,7 @@ public sealed class HudLayoutTests : IDisposable
         {
             var lb = Letterbox.For(w, h);
             float ring = RingPixels * lb.Scale / Letterbox.For(1280, 720).Scale;
-            var px = boxes.Select(b => (b.Name, Rect: ToWindow(lb, b.Min, b.Max), b.Control)).ToArray();
+            var px = boxes.Select(b => (b.Name, Rect: ToWindow(lb, b.Min, b.Max), b.Control, b.Ring, b.Cap)).ToArray();
             foreach (var a in px)
             {
                 Assert.True(a.Rect.Min.X >= lb.OffsetX && a.Rect.Max.X <= w - lb.OffsetX && a.Rect.Min.Y >= lb.OffsetY && a.Rect.Max.Y <= h - lb.OffsetY,
@@ -66,8 +66,9 @@ public sealed class HudLayoutTests : IDisposable
                 foreach (var b in px)
                 {
                     if (string.CompareOrdinal(a.Name, b.Name) >= 0 || b.Name == a.Name + " key cap" || a.Name == b.Name + " key cap") continue;
-                    // Controls keep a ring's width apart; a picture or a cap only must not touch one.
-                    float need = a.Control && b.Control ? ring : 0f;
+                    // Controls keep a ring's width apart, and so does a picture from a control the ring can rest
+                    // on; a key cap only must not touch anything.
+                    float need = a.Control && b.Control ? ring : a.Cap || b.Cap ? 0f : a.Ring || b.Ring ? ring : 0f;
                     Assert.True(Gap(a.Rect, b.Rect) >= need, $"{a.Name} and {b.Name} are {Gap(a.Rect, b.Rect):F1} px apart at {w}×{h} (need {need:F1})");
                 }
             }
@@ -160,7 +161,8 @@ public sealed class HudLayoutTests : IDisposable
         host.Frames(2);
     }
 
-    private readonly record struct Box(string Name, Vector2 Min, Vector2 Max, bool Control);
+    /// <param name="Ring">a control the focus ring can rest on (a round's own buttons have none)</param>
+    private readonly record struct Box(string Name, Vector2 Min, Vector2 Max, bool Control, bool Ring = false, bool Cap = false);
 
     /// <summary>Shows one panel (or none) and returns what is on it: controls, their key caps and the panel's pictures.</summary>
     private (List<Box> Boxes, bool Panel) Show(string shown)
@@ -193,10 +195,10 @@ public sealed class HudLayoutTests : IDisposable
                 var (min, size) = rt.Rect;
                 if (go.GetComponent<Button>() is { } button && go.name != InstantReplayBuilder.OverlayName)
                 {
-                    boxes.Add(new Box(go.name, min, min + size, true));
+                    boxes.Add(new Box(go.name, min, min + size, true, Ring: !button.playControl && button.focusable));
                     if (button.shortcutHint.Length > 0) boxes.Add(Cap(go.name, button.shortcutHint, min, size));
                 }
-                else if (go.name is "TitleImage" or "StatusImage" or "MoneyPanel" or "LevelPanel" or "PowerMeter")
+                else if (go.name is "TitleImage" or "StatusImage" or "RewardCoin" or "MoneyPanel" or "LevelPanel" or "PowerMeter")
                     boxes.Add(new Box(go.name, min, min + size, false));
             }
             foreach (var c in t.Children) Walk(c, underPanel);
@@ -210,7 +212,7 @@ public sealed class HudLayoutTests : IDisposable
     {
         float w = MathF.Max(hint.Length * 17f + 24f, 40f), h = 43f;
         var capMin = new Vector2(min.X + size.X - w * 0.75f, min.Y - h * 0.3f);
-        return new Box(owner + " key cap", capMin, capMin + new Vector2(w, h), false);
+        return new Box(owner + " key cap", capMin, capMin + new Vector2(w, h), false, Cap: true);
     }
 
     private static (Vector2 Min, Vector2 Max) ToWindow(Letterbox lb, Vector2 min, Vector2 max)

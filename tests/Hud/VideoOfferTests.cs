@@ -22,10 +22,10 @@ public sealed class VideoOfferTests
         float ScreenY(string name) => scene.Host.Find(name).GetComponent<RectTransform>()!.Center.Y;
         float next = ScreenY("ContinueButton"), stamp = ScreenY("StatusImage"), top = card.Center.Y + card.size.Y / 2, bottom = card.Center.Y - card.size.Y / 2;
         Assert.True(scene.ButtonNamed("WatchAdsButton").Click());
-        Assert.Equal(next + 130f, ScreenY("ContinueButton"), 1);
+        Assert.Equal(next + 122f, ScreenY("ContinueButton"), 1);
         Assert.Equal(stamp, ScreenY("StatusImage"), 1);
         Assert.Equal(top, card.Center.Y + card.size.Y / 2, 1);
-        Assert.Equal(bottom + 130f, card.Center.Y - card.size.Y / 2, 1);
+        Assert.Equal(bottom + 122f, card.Center.Y - card.size.Y / 2, 1);
     }
 
     /// <summary>A round that paid nothing offers no video.</summary>

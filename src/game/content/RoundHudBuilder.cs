@@ -245,10 +245,10 @@ public static class RoundHudBuilder
             new Vector2(0, 335), new Vector2(500, 110));
         title.gameObject.SetActive(false);
         panel.titleImage = title;
-        panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 212), new Vector2(468, 180));
+        panel.statusImage = UiFactory.Picture(card.transform, "StatusImage", panel.good, new Vector2(0, 217), new Vector2(442, 170));
 
-        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-70, 72), new Vector2(76, 76));
-        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(140, 72), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
+        UiFactory.Picture(card.transform, "RewardCoin", new Sprite("coin"), new Vector2(-70, 80), new Vector2(76, 76));
+        panel.moneyRewardText = UiFactory.Label(card.transform, "MoneyRewardText", "0$", new Vector2(140, 80), new Vector2(300, 90), 64, UiTheme.PrimaryDark,
             bold: true, alignment: TextAnchor.Left);
 
         var watch = UiFactory.Button(card.transform, "WatchAdsButton", "WATCH VIDEO x2", new Vector2(0, -32), new Vector2(CardButtonWidth, 96), UiTheme.Good, fontSize: 42);
@@ -270,7 +270,9 @@ public static class RoundHudBuilder
         panel.card = card.GetComponent<RectTransform>();
         panel.watchButton = watch;
         panel.watchLabel = watch.transform.Find("WatchAdsButtonLabel")!.gameObject.GetComponent<Text>();
-        panel.watchGapBelow = ButtonGap;
+        // What closes with the offer is its own height and the space above it (the reward's coin ends at
+        // 42, the offer starts at 16), so CONTINUE comes up to a full ButtonGap under the reward.
+        panel.watchGapBelow = 26f;
         shade.gameObject.SetActive(false);
         return new EndRoundWidgets(panel, watch);
     }

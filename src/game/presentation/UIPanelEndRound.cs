@@ -16,7 +16,7 @@ public sealed class UIPanelEndRound : MonoBehaviour
     public RectTransform? card;
     public Button? watchButton;
     public Text? watchLabel;
-    /// <summary>The space between the offer and the button under it, closed with the offer.</summary>
+    /// <summary>Besides the offer's own height, how much space closes when it goes.</summary>
     public float watchGapBelow = 15f;
     private bool gapClosed;
 
