@@ -58,6 +58,34 @@ public sealed class BoardTutorialLessonTests(ITestOutputHelper output)
         return new BoardOutcome("none", false, "no ending", 0);
     }
 
+    /// <summary>
+    /// Per character, how many of 50 people (or CAPROLIN_HUMAN_ROUNDS) the tutorial froze for within 30 s,
+    /// and how many of those won the real round with the jump at the freeze (written to bar-tutorial-lesson-N.txt).
+    /// </summary>
+    [Trait("Category", "Sweep")]
+    [SweepTheory]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
+    public void TutorialLessonOverManyPeople(int characterId)
+    {
+        if (!HumanSweep.Chosen(characterId)) return;
+        int people = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_HUMAN_ROUNDS"), out int n) ? n : 50;
+        int froze = 0, won = 0;
+        var pads = new Dictionary<string, int>();
+        var lost = new List<string>();
+        for (int seed = 1; seed <= people; seed++)
+        {
+            var lesson = PlayTutorial(characterId, seed);
+            if (lesson.FrozeAfter is null) { lost.Add($"person {seed}: no jump step in 30 s"); continue; }
+            froze++;
+            var o = PlayRound(characterId, lesson);
+            if (o.Won) { won++; pads[o.Pad] = pads.GetValueOrDefault(o.Pad) + 1; }
+            else lost.Add($"person {seed}: {o} (froze at {lesson.FrozeAfter / 60f:0.00} s, cue's pad {lesson.Pad})");
+        }
+        string text = $"bar tutorial, character {characterId}: froze for {froze} of {people}; the freeze's moment won {won} of {froze} real rounds ("
+            + string.Join(", ", pads.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")) + ")\n" + string.Join("\n", lost);
+        HumanSweep.Publish(output, $"bar-tutorial-lesson-{characterId}.txt", text);
+    }
+
     /// <summary>For every character and a few people, the tutorial freezes once, and its moment wins in a real round.</summary>
     [Theory]
     [MemberData(nameof(People))]

@@ -97,6 +97,31 @@ public sealed class BoardTutorialTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Taps slower than about once a second (steady ones light the jump cue seldom or never, so the
+    /// tutorial would wait on) turn the keep-swinging hint into one asking for a little quicker taps.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0f, false)]
+    [InlineData(1.05f, false)]
+    [InlineData(1.3f, true)]
+    [InlineData(2.0f, true)]
+    public void SlowTapsAskForALittleQuicker(float gap, bool quicker)
+    {
+        scene.Open();
+        var tutorial = scene.Tutorial;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            Assert.Equal(ClickResult.Pressed, scene.Tap("SwingButton"));
+            // Three gaps are taken before the hint can tell.
+            Assert.True(tutorial.suggestionKeepSwing!.activeSelf);
+            scene.Host.Seconds(gap);
+        }
+        Assert.Equal(ClickResult.Pressed, scene.Tap("SwingButton"));
+        Assert.Equal(!quicker, tutorial.suggestionKeepSwing!.activeSelf);
+        Assert.Equal(quicker, tutorial.suggestionQuicker!.activeSelf);
+    }
+
     /// <summary>With a step delay of 1 s the winning effect plays when a 0.5 s flight ends, but not after a 1.5 s flight; the completion panel follows either way.</summary>
     [Theory]
     [InlineData(0.5f, true)]

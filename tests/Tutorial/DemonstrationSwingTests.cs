@@ -18,7 +18,7 @@ public sealed class DemonstrationSwingTests : IDisposable
     [InlineData(new[] { 730f }, 2)]
     [InlineData(new[] { -730f }, 2)]
     [InlineData(new[] { 370f, -370f }, 0)]
-    [InlineData(new[] { 550f, -910f }, 1)]
+    [InlineData(new[] { 550f, -920f }, 1)]
     public void WholeTurnsCountNet(float[] turns, int wholeTurns)
     {
         scene.Open().HoldAfterFirstSwing();
@@ -67,22 +67,31 @@ public sealed class DemonstrationSwingTests : IDisposable
         Assert.True(scene.Host.Find("JumpCue").activeSelf);
     }
 
-    /// <summary>A cue before two whole turns (the first swing's, toward the low pad) is passed by.</summary>
+    /// <summary>
+    /// A cue before two whole turns (the first swing's, toward the low pad) is passed by. While the
+    /// athlete swings, with JUMP locked, the glow and the arrow stay out of sight; at the freeze both show.
+    /// </summary>
     [Fact]
     public void CueBeforeTwoTurnsFreezesNothing()
     {
         scene.Open(characterId: 1);
         var cue = scene.Gameplay.GetComponent<JumpCue>()!;
-        bool early = false;
+        bool early = false, seen = false;
         for (int frame = 0; frame < 20 * 60 && scene.Tutorial.TutorialStep == TutorialStep.STEP_1; frame++)
         {
             if (frame % 60 == 0) scene.Tap("SwingButton");
             scene.Host.Frames(1);
-            early |= cue.IsLit && scene.Tutorial.TutorialStep == TutorialStep.STEP_1 && Math.Abs(scene.Demo.TotalRotation) < 2;
+            if (scene.Tutorial.TutorialStep != TutorialStep.STEP_1) break;
+            early |= cue.IsLit && Math.Abs(scene.Demo.TotalRotation) < 2;
+            seen |= cue.glow!.Showing || cue.marker!.Showing;
         }
         Assert.True(early, "no cue lit before two whole turns");
+        Assert.False(seen, "the cue showed while JUMP was locked");
         Assert.Equal(TutorialStep.STEP_2, scene.Tutorial.TutorialStep);
         Assert.True(Math.Abs(scene.Demo.TotalRotation) >= 2);
+        Assert.True(cue.glow!.Showing);
+        Assert.True(cue.marker!.Showing);
+        Assert.Equal(scene.Demo.JumpPad, cue.Pad);
     }
 
     /// <summary>A swing that never goes right round gets no jump step: the tutorial waits on SWING.</summary>

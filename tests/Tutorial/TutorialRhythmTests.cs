@@ -4,9 +4,9 @@ namespace Caprolin.Tests.Tutorial;
 
 /// <summary>
 /// The bar tutorial freezes where the jump cue would have a player tap, so it comes at the rhythms at
-/// which a round's cue comes: steady taps about once a second or quicker (and, for Mira, every 2 s).
-/// Steady taps every 1.1–1.2 s or 1.35–1.85 s never light Mira's cue, in a round or here; the
-/// keep-swinging hint asks for about once a second.
+/// which a round's cue comes: steady taps about once a second or quicker (0.5–1.05 s). Steady taps
+/// every 1.1–1.2 s, 1.35–1.85 s or 1.95–2 s light Mira's cue in none of 20 s, in a round or here; the
+/// hint asks for a little quicker taps then.
 /// </summary>
 public sealed class TutorialRhythmTests
 {
@@ -18,7 +18,7 @@ public sealed class TutorialRhythmTests
         return d;
     }
 
-    /// <summary>Taps every 0.5 to 1.0 s, or every 2 s, reach the jump step within 20 s of the first tap.</summary>
+    /// <summary>Taps every 0.5 to 1.0 s reach the jump step within 20 s of the first tap.</summary>
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.6f)]
@@ -26,7 +26,6 @@ public sealed class TutorialRhythmTests
     [InlineData(0.8f)]
     [InlineData(0.9f)]
     [InlineData(1.0f)]
-    [InlineData(2.0f)]
     [MemberData(nameof(Sweep))]
     public void AnyRhythmReachesTheJumpStep(float every)
     {

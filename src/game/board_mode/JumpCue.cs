@@ -59,6 +59,8 @@ public sealed class JumpCue : MonoBehaviour
     public bool IsLit { get; private set; }
     /// <summary>The predictor, once the athlete is there (for the tuning explorers).</summary>
     public JumpPredictor? Predictor => predictor;
+    // Whether the pictures were put up with the last change: not while the tutorial's athlete swings.
+    private bool drawn;
     /// <summary>The pad a jump a typical reaction after the cue lit reaches; set when the cue lights, kept while it is lit.</summary>
     public JumpController.TARGET Pad { get; private set; }
     /// <summary>The frame whose physics step last lit the cue (the tutorial times its freeze from it); −1 before it ever lit.</summary>
@@ -71,20 +73,27 @@ public sealed class JumpCue : MonoBehaviour
         Show(false);
     }
 
-    // While the tutorial's athlete swings the cue follows it as in a round (the tutorial freezes a typical
-    // reaction after it lights); from the freeze on it shows with the hand on JUMP, so the lesson is the cue.
+    // While the tutorial's athlete swings the cue follows it unseen, as in a round (the tutorial freezes a
+    // typical reaction after it lights; JUMP is locked till then); from the freeze on it shows with the
+    // hand on JUMP, so the lesson is the cue.
     protected override void LateUpdate()
     {
         if (!TutorialPastSwing(out bool frozen)) return;
-        if (frozen != IsLit) Show(frozen);
+        if (frozen != IsLit || frozen != drawn) Show(frozen);
     }
 
     private static bool TutorialPastSwing(out bool frozenOnJump)
     {
-        var g = GameplayBoardMode.Instance;
-        var step = TutorialManager.Instance?.TutorialStep ?? TutorialStep.STEP_1;
+        var step = TutorialStepNow(out bool tutorial);
         frozenOnJump = step == TutorialStep.STEP_2;
-        return g != null && g.IsPlayingTutorial && step != TutorialStep.STEP_1;
+        return tutorial && step != TutorialStep.STEP_1;
+    }
+
+    private static TutorialStep TutorialStepNow(out bool tutorial)
+    {
+        var g = GameplayBoardMode.Instance;
+        tutorial = g != null && g.IsPlayingTutorial;
+        return TutorialManager.Instance?.TutorialStep ?? TutorialStep.STEP_1;
     }
 
     protected override void FixedUpdate()
@@ -265,16 +274,17 @@ public sealed class JumpCue : MonoBehaviour
     {
         IsLit = lit;
         if (cue != null && cue.activeSelf != lit) cue.SetActive(lit);
+        bool swinging = TutorialStepNow(out bool tutorial) == TutorialStep.STEP_1 && tutorial;
+        drawn = lit && !swinging;
         if (glow != null)
         {
             glow.showPictures = showVisuals;
-            glow.Light(lit);
+            glow.Light(drawn);
         }
         if (marker == null) return;
         marker.showPictures = showVisuals;
-        // The marker needs a landing worked out; the tutorial's demonstration has none.
         JumpPredictor.Pad pad = default;
-        bool found = lit && TryFindPad(Pad, out pad);
+        bool found = drawn && TryFindPad(Pad, out pad);
         if (found) marker.transform.position = new Vector3((pad.Zone.MinX + pad.Zone.MaxX) / 2f, pad.Zone.MaxY, 0) + markerLift;
         marker.Light(found);
     }

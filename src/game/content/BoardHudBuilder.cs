@@ -22,6 +22,7 @@ public static class BoardHudBuilder
         var panelTutorial = RoundHudBuilder.TutorialOverlay(root,
             ("TutorialHint", "SWING builds the swing, JUMP lets go of the bar", true, 330),
             ("SuggestionKeepSwing", "Keep tapping SWING about once a second until JUMP glows", false, 250),
+            ("SuggestionQuicker", "A little quicker: tap SWING about once a second", false, 250),
             ("SuggestionJump", "JUMP glows: tap it now! In a round, jump when it glows", false, 250));
 
         var swing = RoundHudBuilder.EventButton(root, "SwingButton", "SWING", false, hud.OnClickButtonSwing, gameplay.OnClickSwing);
@@ -43,6 +44,7 @@ public static class BoardHudBuilder
 
         var tutorial = RoundHudBuilder.Tutorial<TutorialForBoardMode>(root, swing, jump, panelTutorial, panels);
         tutorial.suggestionKeepSwing = panelTutorial.transform.Find("SuggestionKeepSwing")!.gameObject;
+        tutorial.suggestionQuicker = panelTutorial.transform.Find("SuggestionQuicker")!.gameObject;
         tutorial.suggestionJump = panelTutorial.transform.Find("SuggestionJump")!.gameObject;
         tutorial.suggestionStart = panelTutorial.transform.Find("TutorialHint")!.gameObject;
 

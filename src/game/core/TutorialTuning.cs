@@ -6,11 +6,7 @@
 /// </summary>
 public static class TutorialTuning
 {
-    /// <summary>The bar demonstration asks for the jump tap once its legs have swung back between these angles, in degrees.</summary>
-    public const float BarJumpAngleMin = 43f;
-    public const float BarJumpAngleMax = 47f;
-
-    /// <summary>How far the bar athlete has swung back when the jump tap holds it, in degrees (the physics step of that frame carries it about 30° past the 45° of the ask).</summary>
+    /// <summary>Where the bar demonstration's prepared flight starts, in degrees of swing (legs forward positive); the jump tap lays the flight again from the pose it holds.</summary>
     public const float BarStartSwingDegrees = -15f;
 
     /// <summary>The demonstrations' flights last this many frames at 60 a second, inside the step delay.</summary>

@@ -54,8 +54,10 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
             if ((int)rotationCount <= MaxCountedDegrees)
             {
                 var h = Heading();
-                float alpha = Vec.Angle(lastPoint, h);
                 var c = Vector3.Cross(lastPoint, h);
+                // Taken from both the sine and the cosine: near a whole turn the heading moves by
+                // thousandths of a degree a step, below what an arc cosine resolves in single precision.
+                float alpha = MathF.Atan2(c.Length(), Vector3.Dot(lastPoint, h)) * MathEx.Rad2Deg;
                 lastPoint = h;
                 rotationCount = c.Y < 0 ? rotationCount - alpha : rotationCount + alpha;
             }
@@ -110,7 +112,8 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
         }
     }
 
-    // The middle of the pad's top, read off its solid block under the landing zone.
+    // The pad's top, a fifth of its width short of the middle so the points sign behind stays in sight;
+    // read off its solid block under the landing zone.
     private static Vector2? PadTop(JumpController.TARGET pad)
     {
         string tag = pad switch { JumpController.TARGET.HIGH_PAD => "HighestScore", JumpController.TARGET.LOW_PAD => "LowestScore", _ => "MediumScore" };
@@ -118,7 +121,7 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
         var solid = zone?.transform.parent?.gameObject.GetComponent<BoxCollider>();
         if (solid == null) return null;
         var c = solid.transform.TransformPoint(solid.center);
-        return new Vector2(c.X, c.Y + solid.size.Y / 2f);
+        return new Vector2(c.X - solid.size.X / 5f, c.Y + solid.size.Y / 2f);
     }
 
     private Vector3 Heading()
