@@ -199,7 +199,7 @@ public static class StadiumBuilder
         }
         lamps.Emit(t, "Spotlights", PrimitiveShape.Cylinder);
         // Sized and placed to hang in the gap between the level bar and the pause button at the bar.
-        Scoreboard(t, new Vector3(11.2f, 5.45f, -11.5f), look);
+        Scoreboard(t, new Vector3(11.0f, 5.45f, -11.5f), look);
         // Long banners down the back wall between the stands' top and the roof.
         var banners = new Batch();
         for (float x = -30f; x < 50f; x += 7f)
@@ -291,15 +291,18 @@ public static class StadiumBuilder
         garland.Emit(t, "Garland", PrimitiveShape.Sphere);
     }
 
-    // A hanging screen with a lit score, in the arena's accent; it hangs to the right of the HUD's level bar.
+    // A hanging screen with a lit score, in the arena's accent; it hangs to the right of the HUD's level bar,
+    // clear of it and of the pause button in the bar's view.
     private static void Scoreboard(Transform t, Vector3 at, StadiumLook look)
     {
-        const float k = 0.62f;
+        const float k = 0.56f;
         var board = Shapes.Part(t, "Scoreboard", PrimitiveShape.Box, at, new Vector3(4.4f, 2f, 0.4f) * k, Color.Hex("#11151F")).transform;
         Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4f, 1.6f, 0.05f) * k, new Vector3(0, 0, 0.21f), Color.Hex("#0B2545"));
         Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(4.4f, 0.2f, 0.06f) * k, new Vector3(0, 1.1f * k, 0.16f), look.Accent);
-        SegmentNumber.Build(board, "9850", new Vector3(0, -0.05f * k, 0.25f), 0.95f * k, Color.Hex("#FFD166"));
-        // The decimal point after the first digit: a gymnastics score.
-        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.17f, 0.17f, 0.05f) * k, new Vector3(-0.76f * k, -0.48f * k, 0.25f), Color.Hex("#FFD166"));
+        // 9.850 with a clear decimal point (a judge's score, not the player's): the 9, a dot's width, then 850.
+        var gold = Color.Hex("#FFD166");
+        SegmentNumber.Build(board, "9", new Vector3(-1.246f * k, -0.05f * k, 0.25f), 0.95f * k, gold);
+        Shapes.Add(board.gameObject, PrimitiveShape.Box, new Vector3(0.2f, 0.2f, 0.05f) * k, new Vector3(-0.76f * k, -0.47f * k, 0.25f), gold);
+        SegmentNumber.Build(board, "850", new Vector3(0.486f * k, -0.05f * k, 0.25f), 0.95f * k, gold);
     }
 }
