@@ -46,14 +46,15 @@ public static class RoundHudBuilder
         var nextText = UiFactory.Label(next.transform, "NextLevelText", "2", Vector2.Zero, new Vector2(64, 64), 34, UiTheme.Paper,
             bold: true, richText: true);
 
-        var track = UiFactory.Panel(level.transform, "LevelProgress", new Vector2(0, -22), new Vector2(560, 34), UiTheme.Ink, 17, catchesPointer: false);
+        // Tall enough for a percent that reads in a small window.
+        var track = UiFactory.Panel(level.transform, "LevelProgress", new Vector2(0, -24), new Vector2(560, 40), UiTheme.Ink, 20, catchesPointer: false);
         track.outline = UiTheme.Muted;
-        var fill = UiFactory.Panel(track.transform, "LevelProgressFill", Vector2.Zero, new Vector2(560, 34), UiTheme.Good, 17, catchesPointer: false);
+        var fill = UiFactory.Panel(track.transform, "LevelProgressFill", Vector2.Zero, new Vector2(560, 40), UiTheme.Good, 20, catchesPointer: false);
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0;
         var bar = track.gameObject.AddComponent<ProgressBar>();
         bar.progressImage = fill;
-        var percent = UiFactory.Label(track.transform, "PercentText", "0%", Vector2.Zero, new Vector2(560, 34), 26, UiTheme.Paper,
+        var percent = UiFactory.Label(track.transform, "PercentText", "0%", Vector2.Zero, new Vector2(560, 40), 30, UiTheme.Paper,
             bold: true, richText: true);
         percent.shadow = UiTheme.Ink;
         return new TopStripWidgets(top, moneyText, levelText, currentText, nextText, bar, percent);
