@@ -40,6 +40,7 @@ public sealed class HudLayoutTests : IDisposable
         { "VaultMode", "PanelEndRound level up" },
         { "VaultMode", "PanelUnlucky" },
         { "VaultMode", "round" },
+        { "Menu", "menu" },
     };
 
     /// <summary>Each panel's controls (or the round's own) keep apart, stay on screen, under the top strip and clear of the banner.</summary>
@@ -53,6 +54,7 @@ public sealed class HudLayoutTests : IDisposable
         if (shown.StartsWith("PanelEndRound") || shown == "PanelUnlucky")
             Assert.Contains(InstantReplayBuilder.ButtonName, named);
         if (shown == "PanelEndRound no offer") Assert.DoesNotContain("WatchAdsButton", named);
+        if (shown == "menu") Assert.Contains("BoardModeButton", named);
 
         foreach (var (w, h) in Windows)
         {
@@ -76,7 +78,7 @@ public sealed class HudLayoutTests : IDisposable
 
         foreach (var b in boxes.Where(b => within))
         {
-            Assert.True(b.Max.Y <= RoundHudBuilder.TopStripBottom, $"{b.Name} reaches under the top strip");
+            if (scene != "Menu") Assert.True(b.Max.Y <= RoundHudBuilder.TopStripBottom, $"{b.Name} reaches under the top strip");
             if (b.Control) Assert.True(b.Min.Y >= AdSize.Banner.Height + BannerClearance, $"{b.Name} sits {b.Min.Y - AdSize.Banner.Height:F0} units over the banner");
         }
     }
@@ -157,6 +159,7 @@ public sealed class HudLayoutTests : IDisposable
         host.Store.SetInt("FirstTime BOARD_MODE", 1);
         host.Store.SetInt("FirstTime VAULT_MODE", 1);
         host.StartMenu();
+        if (scene == "Menu") return;
         SceneManager.LoadScene(scene);
         host.Frames(2);
     }
@@ -167,6 +170,7 @@ public sealed class HudLayoutTests : IDisposable
     /// <summary>Shows one panel (or none) and returns what is on it: controls, their key caps and the panel's pictures.</summary>
     private (List<Box> Boxes, bool Panel) Show(string shown)
     {
+        if (shown == "menu") return (Boxes(host.Find("BoardModeButton").transform.parent!, top: true), true);
         RoundHud hud = UIBoardMode.Instance is { } b && b.gameObject.activeInHierarchy ? b : UIVaultMode.Instance!;
         if (shown == "round") return (Boxes(hud.transform, top: true), false);
         var panelName = shown.Split(' ')[0];

@@ -28,9 +28,10 @@ public static class MenuScreenBuilder
         var rate = MenuWidgets.IconButton(c, "RateButton", "RATE US", new Sprite("star-rate", UiTheme.Gold, UiTheme.Ink), new Vector2(1680, 480), new Vector2(380, 130), UiTheme.PrimaryDark);
 
         // The arrows move the focus ring now; it starts on BAR, so Enter or A plays at once.
-        var board = UiFactory.Button(c, "BoardModeButton", "BAR", new Vector2(690, 140), new Vector2(470, 170), UiTheme.Primary, 76);
+        // High enough that BAR's focus ring stays well clear of a banner ad along the bottom of the screen.
+        var board = UiFactory.Button(c, "BoardModeButton", "BAR", new Vector2(690, 190), new Vector2(470, 150), UiTheme.Primary, 72);
         board.focusFirst = true;
-        var vault = UiFactory.Button(c, "VaultModeButton", "VAULT", new Vector2(1230, 140), new Vector2(470, 170), UiTheme.Blue, 76);
+        var vault = UiFactory.Button(c, "VaultModeButton", "VAULT", new Vector2(1230, 190), new Vector2(470, 150), UiTheme.Blue, 72);
 
         var settingsPanel = MenuSettingsPanelBuilder.Build(c);
         var characterPanel = MenuCharacterPanelBuilder.Build(c);
