@@ -88,7 +88,7 @@ public sealed class HudLayoutTests : IDisposable
     /// of the round's buttons, and under the top strip, which shows with the nudge.
     /// </summary>
     [Theory]
-    [InlineData("BoardMode", "TutorialHint,SuggestionKeepSwing,SuggestionJump,SwingNudge")]
+    [InlineData("BoardMode", "TutorialHint,SuggestionKeepSwing,SuggestionQuicker,SuggestionJump,SwingNudge")]
     [InlineData("VaultMode", "SuggestionStart,ClickStartNow,SuggestionPushUp")]
     public void HintsKeepClearOfTheButtons(string scene, string hints)
     {
