@@ -212,6 +212,15 @@ until \"random unlock: \" 8
 wait 7
 screenshot @OUT@"
 
+# The bar tutorial's freeze on JUMP: taps about a second apart, as a person's, until JUMP glows.
+shot tutorial-jump "set-int \"FirstTime BOARD_MODE\" 0
+tap BoardModeButton
+wait 0.5
+$(for g in 0.95 1.05 0.9 1.1 1.0 0.95 1.05 0.9 1.1 1.0 0.95 1.05 0.9 1.1 1.0 1.0; do printf 'tap SwingButton\nwait %s\n' "$g"; done)
+until-active SuggestionJump 5
+wait 0.5
+screenshot @OUT@"
+
 # The arenas with different athletes: Mira, Tobi, Lena, Kai.
 for id in 1 2 3 4; do
   shot "arena-$id" "$(arena "$id")
