@@ -64,7 +64,7 @@ public sealed class BoardHumanModelTests(ITestOutputHelper output)
         HumanSweep.AssertCueFollowerWins(report);
     }
 
-    /// <summary>What the tutorial's lesson (two turns, then jump at the 45° back swing) gives a person in real rounds.</summary>
+    /// <summary>What the tutorial's lesson (two turns, then jump a reaction after JUMP glows; and taken exactly, where the tutorial freezes) gives a person in real rounds.</summary>
     [Trait("Category", "Sweep")]
     [SweepTheory]
     [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
