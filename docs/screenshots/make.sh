@@ -177,6 +177,16 @@ tap SwingButton
 wait 0.6
 screenshot @OUT@"
 
+# A plain landing: the LANDED stamp.
+shot vault-end-panel "$(arena 1)
+wait 0.3
+tap VaultModeButton
+wait 1.38
+tap RunButton
+until-active PanelEndRound 12
+wait 0.5
+screenshot @OUT@"
+
 shot vault-lost "$(arena 1)
 wait 0.3
 tap VaultModeButton

@@ -41,7 +41,8 @@ public sealed class LevelBarTests
 
     /// <summary>
     /// The stamp says what the landing was, by the band it was paid in, whatever the bar's fill: a
-    /// perfect landing that leaves the bar low still reads PERFECT!, a bad one that fills it reads LANDED.
+    /// perfect landing that leaves the bar low still reads PERFECT!, a bad one that fills it reads LANDED;
+    /// the window has a drawing for each stamp.
     /// </summary>
     [Theory]
     [InlineData(4.8f, 10, 25, "perfect", "perfect")]
@@ -58,6 +59,8 @@ public sealed class LevelBarTests
         scene.Hud.UpdateLevelProgress(score, score >= 100 ? score - 100 : 0);
         Assert.True(scene.Host.Until(() => scene.EndRound.gameObject.activeSelf, 3f));
         Assert.Equal(sprite, scene.EndRound.statusImage!.sprite!.Name);
+        // A name the window has no drawing for shows as a blank card.
+        Assert.True(Caprolin.Desktop.SpritePainter.IsKnown(sprite), $"the window draws no {sprite} stamp");
         Assert.Equal(1, scene.Host.Engine.Log.All().Count(l => l == "landing grade: " + grade));
     }
 

@@ -23,7 +23,7 @@ public sealed class SpritePainter
     /// <summary>Whether the name has a drawing of its own (others draw as a tinted panel).</summary>
     public static bool IsKnown(string name) => name switch
     {
-        "lock" or "portrait" or "portrait-locked" or "perfect" or "greate" or "great" or "good" or "ribbon" or "hand" or "coin" or "star" or "star-rate"
+        "lock" or "portrait" or "portrait-locked" or "perfect" or "greate" or "great" or "good" or "landed" or "ribbon" or "hand" or "coin" or "star" or "star-rate"
             or "check" or "gear" or "speaker" or "speaker-off" or "vibration" or "share" or "arrow" or "close" or "play" or "retry" or "home"
             or "video" or "fullscreen" => true,
         _ => false,
