@@ -26,7 +26,8 @@ public sealed class PlayerWindowTests : IClassFixture<XvfbDisplay>
         while (DateTime.UtcNow < until && !game.HasExited)
         {
             // Shown, not only made: the window opens hidden while the game is built, and keys sent to it then go nowhere.
-            using var search = Xdo("search", "--onlyvisible", "--name", "Caprolin Gymnastics");
+            // This game's own window: another test's game may have a window of the same name on the display.
+            using var search = Xdo("search", "--all", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Caprolin Gymnastics");
             string found = search.StandardOutput.ReadToEnd();
             search.WaitForExit();
             if (found.Trim().Length > 0)
