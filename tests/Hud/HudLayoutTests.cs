@@ -107,6 +107,43 @@ public sealed class HudLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// For every athlete's meter, both red ends say what they are (the far one shortened to "HARD" when
+    /// "TOO HARD" does not fit) and every word shown lies inside its own part of the track.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void PowerMeterWordsFitTheirBands(int character)
+    {
+        host.Store.SetString($"ItemCharacter {character}State ", "UNLOCK");
+        host.Store.SetInt($"ItemCharacter {character}", character);
+        host.Store.SetString("LastSelectedCharacter ", $"{character}");
+        Open("VaultMode");
+        Assert.True(host.LogHas("round athlete: VaultAthlete-" + CharacterLooks.All[character - 1].Name), "the round did not take the chosen athlete");
+        var words = Enumerable.Range(0, 5).Select(i => host.Find("PowerBandWord" + i)).ToArray();
+        Assert.True(words[0].activeSelf, "the weak end has no word");
+        Assert.True(words[4].activeSelf, "the strong end has no word");
+        var track = host.Find("PowerTrack").GetComponent<RectTransform>()!;
+        float left = track.Rect.Min.X, width = track.Rect.Size.X;
+        var slide = UIVaultMode.Instance!.moveButton!.GetComponent<SlidePlayer>()!;
+        float X(float force) => left + width * (force - slide.slideForce_min) / (slide.slideForce_max - slide.slideForce_min);
+        float[] edges = { slide.slideForce_min, slide.slideForce_minToJump, slide.slideForce_minToJumpOnSprings, slide.slideForce_maxToJumpOnSprings, slide.slideForce_maxToJump, slide.slideForce_max };
+        for (int i = 0; i < 5; i++)
+        {
+            if (!words[i].activeSelf) continue;
+            var text = words[i].GetComponent<Text>()!;
+            var r = words[i].GetComponent<RectTransform>()!.Rect;
+            // The label's box is a generous guess at the word's width; the word itself is at least a fifth narrower.
+            float half = r.Size.X * 0.4f, centre = r.Min.X + r.Size.X / 2f;
+            Assert.True(centre - half >= X(edges[i]) - 1 && centre + half <= X(edges[i + 1]) + 1, $"{text.text} runs out of its part of the track");
+        }
+    }
+
     public static TheoryData<string, string> Pads() => new()
     {
         { "BoardMode", "LowestScore" },

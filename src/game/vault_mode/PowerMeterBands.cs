@@ -34,13 +34,26 @@ public sealed class PowerMeterBands : MonoBehaviour
         for (int i = 0; i < 5; i++) Label(labels[i], edges[i], edges[i + 1]);
     }
 
-    // A word sits in the middle of its part of the track, and only where it fits.
+    // A word sits in the middle of its part of the track, and only where it fits; "TOO HARD" that does
+    // not fit says "HARD", so both red ends of the meter still say what they are.
     private void Label(RectTransform label, float from, float to)
     {
         var s = slidePlayer!;
         float a = Math.Clamp((from - s.slideForce_min) / (s.slideForce_max - s.slideForce_min), 0f, 1f);
         float b = Math.Clamp((to - s.slideForce_min) / (s.slideForce_max - s.slideForce_min), 0f, 1f);
-        label.gameObject.SetActive((b - a) * trackWidth >= label.size.X * 0.8f);
+        float room = (b - a) * trackWidth;
+        bool fits = room >= label.size.X * 0.8f;
+        if (!fits && label.gameObject.GetComponent<Text>() is { } words && words.text.LastIndexOf(' ') is int space and > 0)
+        {
+            float shortWidth = label.size.X * (words.text.Length - space - 1) / words.text.Length;
+            if (room >= shortWidth * 0.8f)
+            {
+                words.text = words.text[(space + 1)..];
+                label.size = label.size with { X = shortWidth };
+                fits = true;
+            }
+        }
+        label.gameObject.SetActive(fits);
         var p = label.transform.localPosition;
         label.transform.localPosition = new Vector3((a + b) / 2f * trackWidth - trackWidth / 2f, p.Y, p.Z);
     }
