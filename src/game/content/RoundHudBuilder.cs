@@ -212,7 +212,8 @@ public static class RoundHudBuilder
         var shade = UiFactory.Panel(root, "PanelUnlucky", ScreenCentre, Screen, UiTheme.Shade, 0);
         var card = UiFactory.Panel(shade.transform, "UnluckyCard", Vector2.Zero, new Vector2(760, 540), UiTheme.PanelLight, 40);
         UiFactory.Label(card.transform, "UnluckyTitle", "Unlucky!", new Vector2(0, 160), new Vector2(700, 110), 88, UiTheme.Danger, bold: true);
-        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 70), new Vector2(720, 60), 32, UiTheme.Ink);
+        // Why the round was lost is what a newcomer needs most here: large enough to read in a small window.
+        UiFactory.Label(card.transform, "UnluckyText", why, new Vector2(0, 70), new Vector2(720, 60), 36, UiTheme.Ink);
 
         var retry = UiFactory.Button(card.transform, "RetryButton", "RETRY", new Vector2(0, -52), new Vector2(CardButtonWidth, 116), UiTheme.Primary,
             fontSize: 52, shortcuts: new[] { KeyCode.Return, KeyCode.Space }, shortcutHint: "Enter");
