@@ -276,13 +276,15 @@ public sealed class JumpCue : MonoBehaviour
         if (cue != null && cue.activeSelf != lit) cue.SetActive(lit);
         bool swinging = TutorialStepNow(out bool tutorial) == TutorialStep.STEP_1 && tutorial;
         drawn = lit && !swinging;
+        // The tutorial teaches the glow itself, so it shows there whatever the timing-hints setting says.
+        bool pictures = showVisuals || tutorial;
         if (glow != null)
         {
-            glow.showPictures = showVisuals;
+            glow.showPictures = pictures;
             glow.Light(drawn);
         }
         if (marker == null) return;
-        marker.showPictures = showVisuals;
+        marker.showPictures = pictures;
         JumpPredictor.Pad pad = default;
         bool found = drawn && TryFindPad(Pad, out pad);
         if (found) marker.transform.position = new Vector3((pad.Zone.MinX + pad.Zone.MaxX) / 2f, pad.Zone.MaxY, 0) + markerLift;

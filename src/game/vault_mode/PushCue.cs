@@ -91,7 +91,9 @@ public sealed class PushCue : MonoBehaviour
         IsLit = lit;
         if (cue != null && cue.activeSelf != lit) cue.SetActive(lit);
         if (glow == null) return;
-        glow.showPictures = showVisuals;
+        // The tutorial teaches the glow itself, so it shows there whatever the timing-hints setting says.
+        var g = GameplayVaultMode.Instance;
+        glow.showPictures = showVisuals || (g != null && g.IsPlayingTutorial);
         glow.Light(lit);
     }
 }
