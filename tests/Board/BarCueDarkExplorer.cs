@@ -113,10 +113,10 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
         return null;
     }
 
-    public static List<Step> Record(int characterId, int seed, out int wanted, float seconds = BoardHumanPlayer.GiveUpAfter, bool compare = false)
+    public static List<Step> Record(int characterId, int seed, out int wanted, float seconds = BoardHumanPlayer.GiveUpAfter, bool compare = false, bool picksPad = true)
     {
         var person = new HumanTiming(seed * 7919 + characterId);
-        wanted = person.Pick(3);
+        wanted = picksPad ? person.Pick(3) : -1;
         using var round = new BoardRound(characterId, BarTuningExplorer.TuneFromEnvironment());
         var g = round.Gameplay;
         BarCueFallExplorer.CueFromEnvironment()?.Invoke(g);
@@ -275,6 +275,8 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
         float? reaction = HandRun.Text("CAPROLIN_REACTION") is not null ? HandRun.Float("CAPROLIN_REACTION", 0.25f) : null;
         var sb = new StringBuilder();
         var foreseen = new List<(JumpPredictor.Body U, JumpPredictor.Body L)>();
+        JumpPredictor? predictor = null;
+        var pivot = System.Numerics.Vector2.Zero;
         float litAt = 0;
         static float Deg(float r) => r * 180f / MathF.PI;
         static float Wrap(float a) { while (a > MathF.PI) a -= 2 * MathF.PI; while (a < -MathF.PI) a += 2 * MathF.PI; return a; }
@@ -285,6 +287,8 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
             for (int i = 0; i <= 30; i++) foreseen.Add(cue.Carry(i * 0.02f));
             var watch = g.gameObject.AddComponent<RealWatch>();
             watch.From = t;
+            predictor = cue.Predictor;
+            pivot = JumpCue.Pivot(g);
         }, reaction: reaction, prepare: BarCueFallExplorer.CueFromEnvironment());
         sb.AppendLine(CultureInfo.InvariantCulture, $"character {c}, seed {seed}: cue followed at {litAt:0.00} s, {o}");
         var real = RealWatch.Last!.States;
@@ -294,6 +298,20 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
             var (fu, fl) = foreseen[i];
             sb.AppendLine(CultureInfo.InvariantCulture,
                 $"  +{i * 0.02f:0.00} s drive {drive:0.00}: hip real {Deg(Wrap(rl.Angle - ru.Angle)),6:0.0}° foreseen {Deg(Wrap(fl.Angle - fu.Angle)),6:0.0}°; body spin {ru.Spin,5:0.00} / {fu.Spin,5:0.00}; legs spin {rl.Spin,5:0.00} / {fl.Spin,5:0.00}; body angle {Deg(Wrap(ru.Angle)),6:0.0} / {Deg(Wrap(fu.Angle)),6:0.0}");
+        }
+        // The free swing alone: carried from a real state well after the drive stopped.
+        int from = (int)HandRun.Float("CAPROLIN_FREE_FROM", 15);
+        if (predictor is not null && real.Count > from + 5)
+        {
+            var drive = new JumpPredictor.Drive { For = 0, HipMin = -12 * MathF.PI / 180, HipMax = 12 * MathF.PI / 180 };
+            sb.AppendLine(CultureInfo.InvariantCulture, $"free swing from +{from * 0.02f:0.00} s:");
+            for (int j = 0; from + j < real.Count; j++)
+            {
+                var (fu, fl) = predictor.Carry(real[from].U, real[from].L, pivot, drive, j * 0.02f);
+                var (ru, rl, _, _) = real[from + j];
+                sb.AppendLine(CultureInfo.InvariantCulture,
+                    $"  +{j * 0.02f:0.00} s: hip real {Deg(Wrap(rl.Angle - ru.Angle)),6:0.0}° carried {Deg(Wrap(fl.Angle - fu.Angle)),6:0.0}°; body spin {ru.Spin,5:0.00} / {fu.Spin,5:0.00}; legs spin {rl.Spin,5:0.00} / {fl.Spin,5:0.00}");
+            }
         }
         HandRun.Report(output, $"bar-cue-hip-{c}-{seed}", sb.ToString());
     }
@@ -310,7 +328,7 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
         protected override void FixedUpdate()
         {
             var g = GameplayBoardMode.Instance;
-            if (g == null || g.playerRigidbody == null || g.playerLegsRb == null || States.Count > 30) return;
+            if (g == null || g.playerRigidbody == null || g.playerLegsRb == null || States.Count > 40) return;
             if (g.Jumped && States.Count > 0 && g.bodyJoint == null) return;
             var (u, l) = g.GetComponent<JumpCue>()!.Bodies(g);
             States.Add((u, l, g.MotorDriveLeft, Time.time));
@@ -394,25 +412,33 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
             samples[i] = watch.Sample;
             if (watch.Predictor is not null) predictor = watch.Predictor;
         });
-        var ks = HandRun.Floats("CAPROLIN_KS", new[] { 1000f, 2500f, 5000f });
-        var cs = HandRun.Floats("CAPROLIN_CS", new[] { 100f, 300f, 1000f });
-        var models = new List<(string Name, float K, float C, bool Pressed)> { ("rigid carry", -1, 0, false), ("hard stop", float.PositiveInfinity, 0, false), ("hard stop where pressed", float.PositiveInfinity, 0, true) };
+        var ks = HandRun.Floats("CAPROLIN_KS", new[] { 1000f, 3000f, 10000f });
+        var cs = HandRun.Floats("CAPROLIN_CS", new[] { 0f, 100f, 300f });
+        var models = new List<(string Name, float K, float C, bool Torques)> { ("rigid carry", -1, 0, true), ("hard stop, motors as torques", float.PositiveInfinity, 0, true), ("hard stop, motors holding the target", float.PositiveInfinity, 0, false) };
         foreach (float stiff in ks)
             foreach (float damp in cs)
-            {
-                models.Add((string.Create(CultureInfo.InvariantCulture, $"hip {stiff:0} N·m/rad, {damp:0} N·m·s"), stiff, damp, false));
-                models.Add((string.Create(CultureInfo.InvariantCulture, $"hip {stiff:0}, {damp:0}, where pressed"), stiff, damp, true));
-            }
+                models.Add((string.Create(CultureInfo.InvariantCulture, $"spring {stiff:0} N·m/rad, {damp:0} N·m·s"), stiff, damp, true));
         var sb = new StringBuilder();
+        // A few of the stops whose drive runs out within the releases, step by step: the real hip beside the carried one.
+        foreach (var smp in samples.Where(x => x is not null && x.Drive.For > 0.04f && x.Drive.For < 0.2f).Take(int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_TRACES"), out int tr) ? tr : 0))
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"drive left {smp!.Drive.For:0.00} s, hip real/carried:");
+            for (int i = 0; i < smp.Real.Count; i++)
+            {
+                var (cu, cl) = predictor!.Carry(smp.Upper, smp.Legs, smp.Pivot, smp.Drive, i * 0.02f);
+                sb.Append(CultureInfo.InvariantCulture, $" {smp.Real[i].Hip * 180 / MathF.PI:0.0}/{(cl.Angle - cu.Angle) * 180 / MathF.PI:0.0}");
+            }
+            sb.AppendLine();
+        }
         sb.AppendLine(CultureInfo.InvariantCulture, $"character {c}, {jobs.Count} stops; releases 0.10-0.32 s after the stop");
         bool Wins(JumpPredictor.Landing l) => l.OnPad && MathF.Abs(l.Lean) <= allow;
         var p = predictor!;
         string[] groups = { "drive lasts", "drive runs out", "drive just started" };
-        foreach (var (name, stiff, damp, pressed) in models)
+        foreach (var (name, stiff, damp, torques) in models)
         {
             p.HipStiffness = stiff;
             p.HipDamping = damp;
-            p.LimitWherePressed = pressed;
+            p.MotorsAsTorques = torques;
             var cells = new int[3]; var agree = new int[3]; var falseCue = new int[3]; var missed = new int[3]; var leanN = new int[3];
             var lean = new double[3]; var hip = new double[3];
             foreach (var smp in samples)
@@ -445,7 +471,145 @@ public sealed class BarCueDarkExplorer(ITestOutputHelper output)
                 sb.Append(CultureInfo.InvariantCulture, $" | {groups[gr]} ({cells[gr]}): false {falseCue[gr]}, missed {missed[gr]}, lean {lean[gr] / Math.Max(1, leanN[gr]):0.0}°, hip {Math.Sqrt(hip[gr] / Math.Max(1, cells[gr])) * 180 / Math.PI:0.0}°");
             sb.AppendLine();
         }
+        p.HipStiffness = float.PositiveInfinity;
+        p.HipDamping = 0;
+        p.MotorsAsTorques = true;
         HandRun.Report(output, $"bar-cue-hipfit-{c}", sb.ToString());
+    }
+
+    /// <summary>Plays cue followers CAPROLIN_SEEDS="from,to" one by one and prints each outcome, or what went wrong.</summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void PlaySeeds()
+    {
+        int c = HandRun.Character(4);
+        var range = HandRun.Floats("CAPROLIN_SEEDS", new[] { 1000f, 1011f });
+        var sb = new StringBuilder();
+        for (int seed = (int)range[0]; seed <= (int)range[1]; seed++)
+        {
+            float cueAt = -1, jumpAt = -1;
+            try
+            {
+                var o = BoardHumanPlayer.Play(c, seed, BoardHumanStrategy.Cue, BarTuningExplorer.TuneFromEnvironment(), beforeJump: (_, t) => jumpAt = t, onReact: (_, t, _) => cueAt = t, prepare: BarCueFallExplorer.CueFromEnvironment());
+                sb.AppendLine(CultureInfo.InvariantCulture, $"seed {seed}: cue {cueAt:0.00} s, jump {jumpAt:0.00} s: {o}");
+            }
+            catch (Exception e)
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"seed {seed}: cue {cueAt:0.00} s, jump {jumpAt:0.00} s: {e.GetType().Name} {e.Message}");
+            }
+        }
+        HandRun.Report(output, $"bar-cue-seeds-{c}", sb.ToString());
+    }
+
+    /// <summary>One cue follower (CAPROLIN_SEED) replayed frame by frame after the jump: log lines and the bodies, until the round ends or fails.</summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void AfterTheJump()
+    {
+        int c = HandRun.Character(4);
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_SEED"), out int s0) ? s0 : 1007;
+        var sb = new StringBuilder();
+        try
+        {
+            BoardHumanPlayer.Play(c, seed, BoardHumanStrategy.Cue, beforeJump: (g, t) =>
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"jump at {t:0.00} s: upper {g.playerRigidbody!.position} v {g.playerRigidbody.velocity} w {g.playerRigidbody.angularVelocity.Z:0.00}; legs {g.playerLegsRb!.position} v {g.playerLegsRb.velocity}");
+                var watch = g.gameObject.AddComponent<JumpWatch>();
+                watch.Lines = sb;
+            });
+        }
+        catch (Exception e)
+        {
+            sb.AppendLine(e.ToString().Split('\n')[0]);
+        }
+        HandRun.Report(output, $"bar-cue-afterjump-{c}-{seed}", sb.ToString());
+    }
+
+    /// <summary>A person's first cue (CAPROLIN_SEED): what each checked release was foreseen to do, beside jumps a reaction after it.</summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void FirstCueLandings()
+    {
+        int c = HandRun.Character(3);
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_SEED"), out int s0) ? s0 : 1;
+        var first = BoardTapScript.FirstCue(c, seed);
+        var sb = new StringBuilder();
+        if (first is null) { HandRun.Report(output, $"bar-cue-first-{c}-{seed}", "no cue"); return; }
+        var (swings, litAt, pad) = first.Value;
+        var steps = Record(c, seed, out _, litAt + 0.01f, picksPad: false);
+        var lit = steps.First(x => x.Lit);
+        sb.AppendLine(CultureInfo.InvariantCulture, $"lit at {litAt:0.00} s for the {pad}; foreseen at the lighting step:");
+        for (int i = 0; i < Leads.Length; i++) sb.AppendLine(CultureInfo.InvariantCulture, $"  {Leads[i]:0.000} s: {(lit.Landings[i].OnPad ? $"{lit.Landings[i].Target} {lit.Landings[i].Lean:0}° x {lit.Landings[i].X:0.00}" : "off")}");
+        for (float r = 0.12f; r <= 0.36f; r += 1f / 60f)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  jump {r:0.000} s after: {BoardTapScript.Play(c, swings.Where(x => x < litAt).ToList(), litAt + r)}");
+        HandRun.Report(output, $"bar-cue-first-{c}-{seed}", sb.ToString());
+    }
+
+    /// <summary>
+    /// The first cue of CAPROLIN_PEOPLE people a character (all six): which checked release's pad the real
+    /// jump 0.22 s after the cue lands on (the arrow's lead), and whether jumps 0.15, 0.20, 0.25, 0.30 and
+    /// 0.32 s after it all stand.
+    /// </summary>
+    [Trait("Category", "Tuning")]
+    [SweepFact]
+    public void FirstCues()
+    {
+        int people = int.TryParse(Environment.GetEnvironmentVariable("CAPROLIN_PEOPLE"), out int n) ? n : 12;
+        var jobs = Enumerable.Range(1, 6).SelectMany(c => Enumerable.Range(1, people).Select(s => (c, s))).ToList();
+        var match = new int[Leads.Length];
+        float[] reactions = { 0.15f, 0.20f, 0.25f, 0.30f, 0.32f };
+        var wins = new int[reactions.Length];
+        int cues = 0, arrowRight = 0;
+        var lines = new string[jobs.Count];
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = HandRun.Threads }, j =>
+        {
+            var (c, seed) = jobs[j];
+            var first = BoardTapScript.FirstCue(c, seed);
+            if (first is null) { lines[j] = $"{c}/{seed}: no cue"; return; }
+            var (swings, litAt, arrow) = first.Value;
+            var before = swings.Where(x => x < litAt).ToList();
+            var lit = Record(c, seed, out _, litAt + 0.01f, picksPad: false).First(x => x.Lit);
+            var typical = BoardTapScript.Play(c, before, litAt + 0.22f);
+            var line = new StringBuilder($"{c}/{seed} lit {litAt:0.00}: 0.22 s -> {typical}, arrow {arrow}, foreseen {string.Join(" ", lit.Landings.Select(l => l.OnPad ? "LMH"[(int)l.Target] : '.'))};");
+            lock (match)
+            {
+                cues++;
+                if (typical.Won && BoardHumanPlayer.PadNames[(int)arrow] == typical.Pad) arrowRight++;
+                for (int i = 0; i < Leads.Length; i++)
+                    if (typical.Won && lit.Landings[i].OnPad && BoardHumanPlayer.PadNames[(int)lit.Landings[i].Target] == typical.Pad) match[i]++;
+            }
+            for (int r = 0; r < reactions.Length; r++)
+            {
+                var o = BoardTapScript.Play(c, before, litAt + reactions[r]);
+                line.Append(CultureInfo.InvariantCulture, $" {reactions[r]:0.00}: {o}");
+                if (o.Won) lock (match) wins[r]++;
+            }
+            lines[j] = line.ToString();
+        });
+        var sb = new StringBuilder();
+        sb.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{cues} first cues; the 0.22 s jump's pad matched the release foreseen at: ") + string.Join(", ", Leads.Select((l, i) => string.Create(CultureInfo.InvariantCulture, $"{l:0.000} s {match[i]}"))));
+        sb.AppendLine(CultureInfo.InvariantCulture, $"the arrow's pad: {arrowRight}");
+        sb.AppendLine("jumps standing: " + string.Join(", ", reactions.Select((r, i) => string.Create(CultureInfo.InvariantCulture, $"{r:0.00} s {wins[i]}"))));
+        foreach (var l in lines) sb.AppendLine(l);
+        HandRun.Report(output, "bar-cue-first-cues", sb.ToString());
+    }
+
+    public sealed class JumpWatch : MonoBehaviour
+    {
+        public StringBuilder? Lines;
+        private long logFrom = -1;
+
+        protected override void FixedUpdate()
+        {
+            var g = GameplayBoardMode.Instance;
+            if (g == null || Lines == null) return;
+            var log = Engine.Current.Log;
+            if (logFrom < 0) logFrom = log.Count;
+            foreach (var l in log.LinesSince(logFrom)) Lines.AppendLine("  log: " + l);
+            logFrom = log.Count;
+            var u = g.playerRigidbody; var l2 = g.playerLegsRb;
+            Lines.AppendLine(CultureInfo.InvariantCulture, $"  {Time.time:0.000}: upper {u?.position} w {u?.angularVelocity.Z:0.00} kin {u?.isKinematic}; legs {l2?.position} w {l2?.angularVelocity.Z:0.00} kin {l2?.isKinematic}; root rot {g.jumpController?.playerTransform?.rotation} judge {(g.jumpController != null ? $"collided {g.jumpController.wasCollided} stands {g.jumpController.isStandOnTarget} up {g.jumpController.standUp}" : "gone")} floor {g.hitFloor} timescale {Time.timeScale}");
+        }
     }
 
     private static string Fmt(float? f) => f is null ? "never" : f.Value.ToString("0.00", CultureInfo.InvariantCulture) + " s";

@@ -23,6 +23,8 @@ public sealed class JumpCueTests
     [InlineData(3, 2)]
     [InlineData(3, 12)]
     [InlineData(3, 13)]
+    // Lena's person whose first cue's window once closed within a step after the latest reaction (a jump 0.30 s after it fell beside the bar)
+    [InlineData(3, 24)]
     [InlineData(4, 1)]
     [InlineData(5, 1)]
     [InlineData(6, 1)]

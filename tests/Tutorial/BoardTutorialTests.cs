@@ -45,6 +45,8 @@ public sealed class BoardTutorialTests : IDisposable
         Assert.Equal(HandUnder(tutorial.button2!), tutorial.handTutorial!.transform.position);
         Assert.Equal(ClickResult.NotInteractable, scene.Tap("SwingButton"));
 
+        // The flight ends standing on the pad the cue's arrow shows at the freeze.
+        var shown = (int)g.GetComponent<Caprolin.BoardMode.JumpCue>()!.Pad;
         Assert.Equal(ClickResult.Pressed, scene.Tap("JumpButton"));
         Assert.Equal(TutorialStep.STEP_3, tutorial.TutorialStep);
         Assert.False(tutorial.suggestionJump.activeSelf);
@@ -59,9 +61,9 @@ public sealed class BoardTutorialTests : IDisposable
         Assert.True(judge.isStandOnTarget);
         Assert.InRange(judge.LeanAngle(), -10f, 10f);
         var feet = judge.leg1!.position;
-        var medium = Caprolin.Content.BoardSceneBuilder.Pads[1];
-        Assert.InRange(feet.X, medium.X - medium.Width / 2f, medium.X + medium.Width / 2f);
-        Assert.Equal(medium.Top, feet.Y, 0.05f);
+        var pad = Caprolin.Content.BoardSceneBuilder.Pads[shown];
+        Assert.InRange(feet.X, pad.X - pad.Width / 2f, pad.X + pad.Width / 2f);
+        Assert.Equal(pad.Top, feet.Y, 0.05f);
         Assert.False(scene.Host.Find("PanelUnlucky").activeSelf);
 
         Assert.True(scene.Host.Until(() => tutorial.panelComplete!.activeSelf, 3f));

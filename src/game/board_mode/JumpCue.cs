@@ -4,14 +4,14 @@ using Caprolin.Platform;
 namespace Caprolin.BoardMode;
 
 /// <summary>
-/// Tells the player when to let go. At every physics step it works out where a release 0.15 to 0.30 s
-/// from now (every 0.025 s) would come down; while all of them would stand on a pad, the cue object
-/// (the glow on JUMP) is shown. A person who taps JUMP a human reaction after the cue appears lets go
-/// inside the winning window. The landing point sweeps across the pads fast, so those releases may
-/// stand on two pads: the arrow shows the pad a jump a typical reaction (0.225 s) after the cue lit
-/// reaches; it is placed when the cue lights and stays put while it is lit. It stays dark while a tap's
-/// drive would run out before the latest reaction, and a moment after the drive starts or stops, where
-/// its foresight is least sure.
+/// Tells the player when to let go. At every physics step it works out where a release 0.13 to 0.33 s
+/// from now (every 0.025 s in between) would come down, the swing carried on as the two bodies turning at the hip;
+/// while all of them would stand on a pad, the cue object (the glow on JUMP) is shown. A person who taps
+/// JUMP a human reaction after the cue appears lets go inside the winning window. The landing point
+/// sweeps across the pads fast, so those releases may stand on two pads: the arrow shows the pad a jump
+/// a typical reaction (0.225 s) after the cue lit reaches; it is placed when the cue lights and stays put
+/// while it is lit. It stays dark while a tap's drive would run out before the latest reaction, and a
+/// moment after the drive starts or stops, where its foresight is least sure.
 /// </summary>
 public sealed class JumpCue : MonoBehaviour
 {
@@ -22,7 +22,7 @@ public sealed class JumpCue : MonoBehaviour
     // In a fast swing the prediction runs about 0.025 s ahead of the real release, so the arrow asks for a
     // release that much sooner: over the first cue of 72 people's rounds (six characters) the landing
     // predicted at 0.20 s matched where a jump 0.22 s after the cue came down in 70, at 0.225 s in 68.
-    private const float ArrowLead = 0.20f;
+    private const float ArrowLead = 0.225f;
     // The releases checked: the reactions above and the ones between them, so a jump at 0.22 s is one of
     // them too. The spread-out ones first: a step that fails, fails there, and the rest are not worked out.
     private static readonly float[] Checks = { 0.15f, 0.30f, 0.225f, 0.20f, 0.25f, 0.175f, 0.275f };
@@ -41,9 +41,21 @@ public sealed class JumpCue : MonoBehaviour
     public float leanMargin = 6f;
 
     /// <summary>Whether the swing up to the release is carried on as two bodies turning at the hip (or as one rigid body).</summary>
-    public bool carryHip;
+    public bool carryHip = true;
+    /// <summary>
+    /// The latest release checked, in seconds after the step that lights the cue. A tap 0.30 s after the cue
+    /// appears lets go up to a frame and a step later than the state that step saw, so 0.30 alone left the
+    /// latest reactions unchecked (their window could close just before them).
+    /// </summary>
+    public float latestRelease = 0.33f;
+    /// <summary>
+    /// The earliest release checked: a little before the quickest reaction, as the prediction can run a
+    /// step ahead of the swing (a jump 0.15 s after a cue that checked 0.15 only fell short of the pad).
+    /// </summary>
+    public float earliestRelease = 0.13f;
 
-    private const int StepsToLight = 2;
+    /// <summary>Physics steps in a row the prediction must hold before the cue lights.</summary>
+    public int stepsToLight = 1;
     /// <summary>How far ahead a tap's drive running out keeps the cue dark: past the latest reaction allowed for.</summary>
     public float driveEndReach = 0.32f;
     /// <summary>How long after the drive stops the cue stays dark, while the legs leave the hip's limit.</summary>
@@ -115,15 +127,17 @@ public sealed class JumpCue : MonoBehaviour
                 }
                 if (lead == ArrowLead) pad = landing.Target;
             }
+            if (lit && latestRelease > Checks[1] && !Stands(g, Predict(g, latestRelease))) lit = false;
+            if (lit && earliestRelease < Checks[0] && !Stands(g, Predict(g, earliestRelease))) lit = false;
             // Placed when the cue lights, and kept there while it is lit.
             if (lit && !IsLit) pendingPad = pad;
         }
-        // A prediction that holds for a single step sits on a border where it is least sure (the landing
-        // crossing a pad's edge): the cue lights once it has held for two steps in a row.
+        // The latest release checked covers the step after the latest reaction, which is what keeps a
+        // prediction crossing a pad's edge from lighting the cue for a single step before its window closes.
         held = lit ? held + 1 : 0;
         if (!IsLit && lit)
         {
-            lit = held >= StepsToLight;
+            lit = held >= stepsToLight;
             if (lit)
             {
                 Pad = pendingPad;
@@ -134,8 +148,9 @@ public sealed class JumpCue : MonoBehaviour
     }
 
     // When a tap's drive runs out between now and the release, the hip lets go of its limit and the legs
-    // swing on their own before the release; the carried swing knows nothing of that and its lean is far
-    // off (a lean of 10° foreseen, 75-105° met), so no cue is given over those moments.
+    // swing on their own before the release. The two-body carry foresees that far better than a rigid one
+    // did (lean off by about 20° instead of 35-50°), but the engine's limit gives under the hip motor and
+    // springs back when it stops, which no carry tried follows, so no cue is given over those moments.
     // Just after the drive starts from rest or stops, the legs are still on their way to or from the limit.
     private bool DriveUnsettled(GameplayBoardMode g)
     {

@@ -4,10 +4,11 @@ namespace Caprolin.BoardMode;
 
 /// <summary>
 /// Where a release from the bar would come down, worked out in the plane of the swing from the two
-/// bodies' current placement and velocities. The swing is carried on as one rigid body turning about
-/// the bar (gravity and the body motor while the last tap's drive lasts) up to the release; the release multiplies the upper body's
-/// velocity and shares it through the hip, the aerial turn adds its spin, and the flight is ballistic
-/// with a steady spin until the legs reach a pad's landing zone or something solid.
+/// bodies' current placement and velocities. The swing is carried on up to the release as the two
+/// bodies it is, the legs turning at the hip within its limits (gravity, and both motors while the last
+/// tap's drive lasts), or as one rigid body turning about the bar; the release multiplies the upper
+/// body's velocity and shares it through the hip, the aerial turn adds its spin, and the flight is
+/// ballistic with a steady spin until the legs reach a pad's landing zone or something solid.
 /// </summary>
 public sealed class JumpPredictor
 {
@@ -41,8 +42,9 @@ public sealed class JumpPredictor
     public float PhysicsStep = 0.02f;
     /// <summary>How the hip's limit gives: N·m per radian past it, and N·m per rad/s of the legs' turn on the body; infinite: a hard stop.</summary>
     public float HipStiffness = float.PositiveInfinity, HipDamping = 0f;
-    /// <summary>Whether legs found pressed past a limit have that limit where they are (the engine's limit gives under the hip motor).</summary>
-    public bool LimitWherePressed;
+    /// <summary>Whether the carried motors push with their whole torque while slower than the target (checked every few milliseconds), instead of holding the target as the engine does within a step.</summary>
+    public bool MotorsAsTorques = true;
+
     public Vector2 Gravity = new(0, -9.81f);
     public float FloorY;
     public readonly List<Pad> Pads = new();
@@ -95,10 +97,11 @@ public sealed class JumpPredictor
     // double pendulum in the two bodies' angles (0 hanging straight down, as each body's axis is measured):
     //   M(a) [α1 α2] = [τ_bar − τ_hip − k sin(a1 − a2) ω2² + Q1, τ_hip + k sin(a1 − a2) ω1² + Q2],
     // M = [[I1 + m1 d1² + m2 L1², k cos(a1 − a2)], [k cos(a1 − a2), I2 + m2 d2²]], k = m2 L1 d2, Q the gravity's.
-    // Each motor works as the engine's does: switched on for a whole physics step while its hinge is slower
-    // than the target, it then drives toward the target with at most its torque, braking included. The
-    // hip's limit gives like a stiff spring (the engine's limit is soft: the hip motor presses the legs
-    // several degrees past it, and they spring back when the drive stops).
+    // The motors push with their whole torque while their hinge is slower than the target (or, with
+    // MotorsAsTorques off, hold the target within each physics step as the engine's motor does: measured
+    // closer to the bodies, but the cue it gives lit less often for the same honesty). The hip's limit is a
+    // hard stop, or a spring and damper; the engine's limit gives under the hip motor (the legs sit 5-9°
+    // past it) and springs back when the drive stops, which neither follows closely (the explorers' HipFit).
     private void CarryTwoBodies(ref Body upper, ref Body legs, Vector2 pivot, in Drive drive, float lead)
     {
         float m1 = UpperMass, m2 = LegsMass;
@@ -111,19 +114,15 @@ public sealed class JumpPredictor
         bool limited = drive.HipMax > drive.HipMin;
         bool hard = float.IsPositiveInfinity(HipStiffness);
         float hipMin = drive.HipMin, hipMax = drive.HipMax;
-        if (LimitWherePressed)
-        {
-            hipMax = MathF.Max(hipMax, a2 - a1);
-            hipMin = MathF.Min(hipMin, a2 - a1);
-        }
         bool bodyOn = false, legOn = false;
         float nextStep = 0;
         for (float s = 0; s < lead - 1e-6f; s += SwingStep)
         {
             float h = MathF.Min(SwingStep, lead - s);
+            bool driven = s < drive.For;
             if (s >= nextStep - 1e-6f)
             {
-                bool driving = s < drive.For;
+                bool driving = driven;
                 bodyOn = driving && drive.BodyTorque > 0 && w1 < drive.BodyTarget;
                 legOn = driving && drive.LegTorque > 0 && w2 - w1 < drive.LegTarget;
                 nextStep += PhysicsStep;
@@ -138,23 +137,29 @@ public sealed class JumpPredictor
                 if (rel > hipMax) limit = MathF.Min(0, -HipStiffness * (rel - hipMax) - HipDamping * relSpin);
                 else if (rel < hipMin) limit = MathF.Max(0, -HipStiffness * (rel - hipMin) - HipDamping * relSpin);
             }
-            float r1 = -limit - k * sn * w2 * w2 + g1 * (Gravity.X * MathF.Cos(a1) + Gravity.Y * MathF.Sin(a1));
-            float r2 = limit + k * sn * w1 * w1 + g2 * (Gravity.X * MathF.Cos(a2) + Gravity.Y * MathF.Sin(a2));
+            float tb = 0, th = 0;
+            if (MotorsAsTorques && driven)
+            {
+                tb = drive.BodyTorque > 0 && w1 < drive.BodyTarget ? drive.BodyTorque : 0;
+                th = drive.LegTorque > 0 && w2 - w1 < drive.LegTarget ? drive.LegTorque : 0;
+            }
+            float r1 = tb - th - limit - k * sn * w2 * w2 + g1 * (Gravity.X * MathF.Cos(a1) + Gravity.Y * MathF.Sin(a1));
+            float r2 = th + limit + k * sn * w1 * w1 + g2 * (Gravity.X * MathF.Cos(a2) + Gravity.Y * MathF.Sin(a2));
             w1 += (r1 * m22 - m12 * r2) / det * h;
             w2 += (m11 * r2 - m12 * r1) / det * h;
             // The motors as velocity drives: a torque on the bar hinge turns the body by m22 / det per unit, and
             // a pair at the hip turns the legs against the body by (m11 + m22 + 2 m12) / det per unit.
-            if (bodyOn)
+            if (bodyOn && !MotorsAsTorques)
             {
-                float tb = Math.Clamp((drive.BodyTarget - w1) * det / (m22 * h), -drive.BodyTorque, drive.BodyTorque);
-                w1 += m22 / det * tb * h;
-                w2 += -m12 / det * tb * h;
+                float drag = Math.Clamp((drive.BodyTarget - w1) * det / (m22 * h), -drive.BodyTorque, drive.BodyTorque);
+                w1 += m22 / det * drag * h;
+                w2 += -m12 / det * drag * h;
             }
-            if (legOn)
+            if (legOn && !MotorsAsTorques)
             {
-                float th = Math.Clamp((drive.LegTarget - (w2 - w1)) * det / ((m11 + m22 + 2 * m12) * h), -drive.LegTorque, drive.LegTorque);
-                w1 += (-m22 - m12) / det * th * h;
-                w2 += (m11 + m12) / det * th * h;
+                float pair = Math.Clamp((drive.LegTarget - (w2 - w1)) * det / ((m11 + m22 + 2 * m12) * h), -drive.LegTorque, drive.LegTorque);
+                w1 += (-m22 - m12) / det * pair * h;
+                w2 += (m11 + m12) / det * pair * h;
             }
             if (limited && hard)
             {

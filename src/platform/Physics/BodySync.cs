@@ -110,6 +110,8 @@ internal sealed class BodySync(World world, ShapeSync shapes, JointSync joints)
             // Unity's drag keeps 1 / (1 + drag·dt) of the velocity each step; Jitter damps by a factor per step.
             jb.Damping = (Damp(rb.drag, dt), Damp(rb.angularDrag, dt));
             rb.preStepVelocity = jb.Velocity;
+            rb.preStepPosition = jb.Position;
+            rb.preStepOrientation = jb.Orientation;
 
             if (jb.MotionType != MotionType.Dynamic)
             {
@@ -160,6 +162,26 @@ internal sealed class BodySync(World world, ShapeSync shapes, JointSync joints)
         rb.moveTargetRotation = q;
     }
 
+    // A contact of a capsule lying still along a box's edge once left both bodies of an athlete at NaN
+    // after a step, and the next step threw inside the collision search: such a body goes back to
+    // its pose before the step, at rest, so the round carries on (and ends) instead of crashing.
+    private static bool Finite(RigidBody jb)
+    {
+        Vector3 p = jb.Position, v = jb.Velocity, w = jb.AngularVelocity;
+        var q = (Quaternion)jb.Orientation;
+        return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W);
+    }
+
+    private static void Restore(Rigidbody rb, RigidBody jb)
+    {
+        jb.Position = rb.preStepPosition;
+        jb.Orientation = rb.preStepOrientation;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        if (!rb.reportedNonFinite) Debug.Log("physics: a body's state went non-finite in a step; it was put back");
+        rb.reportedNonFinite = true;
+    }
+
     private static float Damp(float drag, float dt) => drag <= 0 ? 0 : 1f - 1f / (1f + drag * dt);
 
     private static Vector3 Multiply(in JSymmetricMatrix m, Vector3 v) => new(
@@ -183,6 +205,7 @@ internal sealed class BodySync(World world, ShapeSync shapes, JointSync joints)
         foreach (var rb in writeOrder)
         {
             var jb = rb.jbody!;
+            if (!Finite(jb)) Restore(rb, jb);
             if (rb.restoreAfterMove)
             {
                 // The move's velocity was for this step only; land exactly on the target.

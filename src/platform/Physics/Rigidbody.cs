@@ -27,6 +27,10 @@ public sealed class Rigidbody : Component
     internal long syncedVersion = -1; // transform version the physics last wrote or read
     internal bool shapesDirty;
     internal Vector3 preStepVelocity;
+    // The pose before the step, to fall back on should the step leave the body non-finite.
+    internal Vector3 preStepPosition;
+    internal Quaternion preStepOrientation;
+    internal bool reportedNonFinite;
     internal int depth;
 
     // Pushes waiting for the next step. Point forces keep their moment about the world origin,
