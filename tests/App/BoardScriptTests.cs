@@ -42,6 +42,38 @@ public sealed class BoardScriptTests
         return JsonDocument.Parse(print.Stdout).RootElement.Clone();
     }
 
+    /// <summary>
+    /// A player who keeps tapping SWING about once a second until JUMP glows, then jumps a human reaction
+    /// after it, wins with every character: the script waits on the cue the way a person does.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "0.15")]
+    [InlineData(2, "0.30")]
+    [InlineData(3, "0.225")]
+    [InlineData(4, "0.15")]
+    [InlineData(4, "0.30")]
+    [InlineData(5, "0.225")]
+    [InlineData(6, "0.30")]
+    public void KeepingTheSwingGoingUntilTheCueWins(int character, string reaction)
+    {
+        string script = $"""
+            set-int "FirstTime BOARD_MODE" 1
+            set-int "ItemCharacter {character}" {character}
+            set-text "ItemCharacter {character}State " UNLOCK
+            set-text "LastSelectedCharacter " {character}
+            tap BoardModeButton
+            wait 0.5
+            tap SwingButton
+            until-active JumpCue 20 tapping SwingButton 1.0
+            wait {reaction}
+            tap JumpButton
+            until "landing grade" 8
+            """;
+        using var home = new TempDirectory();
+        var store = Play(home, script);
+        Assert.True(store.GetProperty("Score Board Mode").GetInt32() > 0, store.ToString());
+    }
+
     /// <summary>The example script of the scripts guide, as it stands there, wins its round: a first script starts at once, without a wait.</summary>
     [Fact]
     public void GuideExampleScriptWins()

@@ -110,12 +110,24 @@ public sealed class ScriptParserTests
     [InlineData("wait 86400.5", "longer than a script may wait")]
     [InlineData("until ready 1e9", "longer than a script may wait")]
     [InlineData("until-active Panel 90000", "longer than a script may wait")]
+    [InlineData("until-active JumpCue 20 tapping SwingButton", "until-active takes NAME [S [tapping CONTROL EVERY]]")]
+    [InlineData("until-active JumpCue 20 every SwingButton 1", "until-active takes NAME [S [tapping CONTROL EVERY]]")]
+    [InlineData("until-active JumpCue 20 tapping SwingButton 0", "(more than 0)")]
+    [InlineData("until-active JumpCue 20 tapping SwingButton 1 2", "until-active takes NAME [S [tapping CONTROL EVERY]]")]
     public void BadLinesAreRefused(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line + "\nquit\n"));
         Assert.Equal(3, e.Line);
         Assert.StartsWith("script line 3: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    /// <summary>An until-active may tap a control at a steady rhythm while it waits, as a player keeps swinging until JUMP glows.</summary>
+    [Fact]
+    public void UntilActiveTappingReadsItsControlAndRhythm()
+    {
+        var c = ScriptParser.Parse("until-active JumpCue 20 tapping SwingButton 1.05\n");
+        Assert.Equal(new ScriptCommand(1, ScriptCommandKind.UntilActive, "JumpCue", 20, TapWhileWaiting: "SwingButton", TapEvery: 1.05), Assert.Single(c));
     }
 
     /// <summary>LF, CRLF and a lone CR all end lines, in text and in a file's bytes, and line numbers count the same either way.</summary>

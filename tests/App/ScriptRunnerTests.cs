@@ -52,6 +52,7 @@ public sealed class ScriptRunnerTests
     [InlineData("until \"never written\" 0.5", "until \"never written\" timed out after 0.5 s")]
     [InlineData("until-active LatePanel 0.5", "until-active LatePanel timed out after 0.5 s")]
     [InlineData("screenshot shot.png", "screenshot needs a window")]
+    [InlineData("until-active LatePanel 5 tapping Missing 0.2", "tap Missing: no active object has that name")]
     public void AFailingLineStopsTheRunWithItsLineNumber(string line, string problem)
     {
         var o = Play($"# setting up\nwait 0.1\n\n{line}\ntap PlayButton\n");
@@ -61,6 +62,21 @@ public sealed class ScriptRunnerTests
         Assert.Contains(o.Runner.Failure!, o.Errors);
         Assert.Contains(o.Runner.Failure!, o.Log);
         Assert.Equal(0, o.Scene.PlayPresses);
+    }
+
+    /// <summary>
+    /// An until-active that taps while it waits presses its control at its rhythm through the real click path
+    /// until the object shows (LatePanel shows 1 s in), and stops tapping then; when the object never shows
+    /// in time it fails as a plain until-active does.
+    /// </summary>
+    [Theory]
+    [InlineData("until-active LatePanel 5 tapping PlayButton 0.3\nwait 1\n", 0, 3)]
+    [InlineData("until-active LatePanel 0.5 tapping PlayButton 0.2\n", ScriptRunner.FailureExitCode, 2)]
+    public void UntilActiveTapsWhileItWaits(string script, int exitCode, int presses)
+    {
+        var o = Play(script);
+        Assert.Equal(exitCode, o.ExitCode);
+        Assert.Equal(presses, o.Scene.PlayPresses);
     }
 
     /// <summary>A toggle line flips the toggle through a click, raising its change event each time.</summary>

@@ -19,7 +19,7 @@ public static class ScriptParser
     public const int MaxBytes = 1 << 20;
 
     public const string Usage =
-        "wait S | tap NAME | toggle NAME | until TEXT [S] | until-active NAME [S] | " +
+        "wait S | tap NAME | toggle NAME | until TEXT [S] | until-active NAME [S [tapping CONTROL EVERY]] | " +
         "set-int KEY VALUE | set-text KEY VALUE | key NAME | screenshot FILE | quit";
 
     /// <summary>Every command of the script, or a <see cref="ScriptException"/> for the first bad line.</summary>
@@ -116,6 +116,12 @@ public static class ScriptParser
                 if (args[0].Length == 0) throw new ScriptException(lineNumber, "until needs a non-empty text to wait for");
                 return new ScriptCommand(lineNumber, ScriptCommandKind.Until, args[0], Timeout(lineNumber, args));
             case "until-active":
+                // A cue that only lights while the player keeps tapping can be waited for the way a person does.
+                if (args.Count is 3 or 4 or > 5 || (args.Count == 5 && args[2] != "tapping"))
+                    throw new ScriptException(lineNumber, "until-active takes NAME [S [tapping CONTROL EVERY]]");
+                if (args.Count == 5)
+                    return new ScriptCommand(lineNumber, ScriptCommandKind.UntilActive, args[0], Timeout(lineNumber, args),
+                        TapWhileWaiting: args[3], TapEvery: Seconds(lineNumber, args[4], allowZero: false));
                 Arity(lineNumber, name, args, 1, 2, "until-active NAME [S]");
                 return new ScriptCommand(lineNumber, ScriptCommandKind.UntilActive, args[0], Timeout(lineNumber, args));
             case "set-int":

@@ -18,6 +18,7 @@ public sealed class ScriptRunner : IFrameController
     private int next;
     private ScriptCommand? active;
     private double deadline;
+    private double nextTap;
     private long previousCommandCursor;
     private long currentCommandCursor;
     private long scanCursor;
@@ -97,6 +98,7 @@ public sealed class ScriptRunner : IFrameController
             case ScriptCommandKind.Until:
             case ScriptCommandKind.UntilActive:
                 deadline = now + cmd.Seconds;
+                nextTap = now + cmd.TapEvery;
                 break;
             case ScriptCommandKind.Screenshot:
                 if (!host.CanScreenshot)
@@ -131,6 +133,11 @@ public sealed class ScriptRunner : IFrameController
                 if (engine.FindActiveObject(cmd.Target) is not null) return StepResult.Done;
                 if (now >= deadline - 1e-9)
                     throw new ScriptException(cmd.Line, $"until-active {cmd.Target} timed out after {cmd.Seconds:0.###} s: no active object has that name");
+                if (cmd.TapWhileWaiting.Length > 0 && now >= nextTap - 1e-9)
+                {
+                    Click(cmd.Line, ScriptCommandKind.Tap, cmd.TapWhileWaiting, engine);
+                    nextTap += cmd.TapEvery;
+                }
                 return StepResult.NeedFrame;
 
             case ScriptCommandKind.Tap:
@@ -171,16 +178,18 @@ public sealed class ScriptRunner : IFrameController
         }
     }
 
-    private static void Click(ScriptCommand cmd, Engine engine)
+    private static void Click(ScriptCommand cmd, Engine engine) => Click(cmd.Line, cmd.Kind, cmd.Target, engine);
+
+    private static void Click(int line, ScriptCommandKind kind, string name, Engine engine)
     {
-        string verb = cmd.Kind == ScriptCommandKind.Toggle ? "toggle" : "tap";
-        var target = engine.FindActiveObject(cmd.Target)
-            ?? throw new ScriptException(cmd.Line, $"{verb} {cmd.Target}: no active object has that name");
+        string verb = kind == ScriptCommandKind.Toggle ? "toggle" : "tap";
+        var target = engine.FindActiveObject(name)
+            ?? throw new ScriptException(line, $"{verb} {name}: no active object has that name");
         var rect = target.GetComponent<RectTransform>()
-            ?? throw new ScriptException(cmd.Line, $"{verb} {cmd.Target}: the object has no RectTransform, so it has no place on the canvas to click");
+            ?? throw new ScriptException(line, $"{verb} {name}: the object has no RectTransform, so it has no place on the canvas to click");
         Selectable? expected = target.GetComponentInParent<Selectable>();
-        if (cmd.Kind == ScriptCommandKind.Toggle && expected is not Toggle)
-            throw new ScriptException(cmd.Line, $"toggle {cmd.Target}: the object is not a toggle");
+        if (kind == ScriptCommandKind.Toggle && expected is not Toggle)
+            throw new ScriptException(line, $"toggle {name}: the object is not a toggle");
         var point = rect.Center;
 
         engine.Ui.QueueInput(() =>
@@ -189,11 +198,11 @@ public sealed class ScriptRunner : IFrameController
             var owner = hit?.gameObject.GetComponentInParent<Selectable>();
             var result = engine.Ui.Click(point);
             if (result != ClickResult.Pressed)
-                engine.Log.Write($"{LogPrefix}{verb} {cmd.Target} did not press a control ({result})");
+                engine.Log.Write($"{LogPrefix}{verb} {name} did not press a control ({result})");
             else if (expected is not null && !ReferenceEquals(owner, expected))
-                engine.Log.Write($"{LogPrefix}{verb} {cmd.Target} did not press it: the click went to {owner?.name} on top of it");
+                engine.Log.Write($"{LogPrefix}{verb} {name} did not press it: the click went to {owner?.name} on top of it");
             else if (expected is Toggle t)
-                engine.Log.Write($"{LogPrefix}toggle {cmd.Target} is now {(t.isOn ? "on" : "off")}");
+                engine.Log.Write($"{LogPrefix}toggle {name} is now {(t.isOn ? "on" : "off")}");
         });
     }
 
