@@ -112,12 +112,7 @@ public sealed class HudLayoutTests : IDisposable
     /// "TOO HARD" does not fit) and every word shown lies inside its own part of the track.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(HumanSweep.Characters), MemberType = typeof(HumanSweep))]
     public void PowerMeterWordsFitTheirBands(int character)
     {
         host.Store.SetString($"ItemCharacter {character}State ", "UNLOCK");

@@ -306,8 +306,9 @@ public sealed class JumpCue : MonoBehaviour
         marker.Light(found);
     }
 
+    /// <summary>The landing zone and solid block of a pad, as the cue reads them (false before the athlete is there).</summary>
     // A plain loop: this runs every physics step while the cue is lit, and must make no garbage.
-    private bool TryFindPad(JumpController.TARGET target, out JumpPredictor.Pad pad)
+    public bool TryFindPad(JumpController.TARGET target, out JumpPredictor.Pad pad)
     {
         if (predictor != null)
             foreach (var p in predictor.Pads)

@@ -103,7 +103,7 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
 
     private void ActiontutorialStep2()
     {
-        if (PadTop(JumpPad) is { } top) BoardTutorialRig.LayFlight(gameObject, top, spinAtJump);
+        if (PadTop(cue, JumpPad) is { } top) BoardTutorialRig.LayFlight(gameObject, top, spinAtJump);
         for (int i = 0; i < 2; i++)
         {
             var flight = transform.GetChild(i).gameObject.GetComponent<ParabolaController>()!;
@@ -113,15 +113,12 @@ public sealed class PlayerTutorialBoardMode : MonoBehaviour
     }
 
     // The pad's top, a fifth of its width short of the middle so the points sign behind stays in sight;
-    // read off its solid block under the landing zone.
-    private static Vector2? PadTop(JumpController.TARGET pad)
+    // read off its solid block under the landing zone, as the cue measured it.
+    private static Vector2? PadTop(JumpCue? cue, JumpController.TARGET target)
     {
-        string tag = pad switch { JumpController.TARGET.HIGH_PAD => "HighestScore", JumpController.TARGET.LOW_PAD => "LowestScore", _ => "MediumScore" };
-        var zone = GameObject.FindWithTag(tag)?.GetComponent<BoxCollider>();
-        var solid = zone?.transform.parent?.gameObject.GetComponent<BoxCollider>();
-        if (solid == null) return null;
-        var c = solid.transform.TransformPoint(solid.center);
-        return new Vector2(c.X - solid.size.X / 5f, c.Y + solid.size.Y / 2f);
+        if (cue == null || !cue.TryFindPad(target, out var pad)) return null;
+        var solid = pad.Solid;
+        return new Vector2((solid.MinX + solid.MaxX) / 2f - (solid.MaxX - solid.MinX) / 5f, solid.MaxY);
     }
 
     private Vector3 Heading()
